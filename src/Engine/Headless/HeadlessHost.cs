@@ -1,0 +1,81 @@
+using CastleFling.Engine.Input;
+using CastleFling.Engine.Platform;
+using CastleFling.Engine.Rendering;
+using CastleFling.Engine.Scene;
+
+namespace CastleFling.Engine.Headless;
+
+/// <summary>
+/// Runs worlds without a window: build a scene, script input for given frames, step frames at
+/// 1/60 s, read the log. Each host owns its clock, its random source and a fresh data folder that
+/// it deletes when disposed (unless it was given one).
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool _ownsDataFolder;
+
+    public HeadlessHost(int screenWidth = 1920, int screenHeight = VirtualScreen.StandardHeight, int seed = 1, string? dataFolder = null)
+    {
+        _ownsDataFolder = dataFolder == null;
+        string folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "castlefling-test-" + Guid.NewGuid().ToString("N"));
+        Log = new PlatformLog(writeToConsole: false);
+        Platform = new PlatformServices(Log, new DataFolder(folder), new RandomSource(seed));
+        Input = new ScriptedInputSource();
+        World = new World(Platform, new VirtualScreen(screenWidth, screenHeight))
+        {
+            InputSource = Input,
+            RethrowExceptions = true,
+        };
+    }
+
+    public World World { get; }
+
+    public PlatformServices Platform { get; }
+
+    public PlatformLog Log { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    /// <summary>The index of the next frame to run (0 before the first).</summary>
+    public int Frame => World.Time.FrameCount;
+
+    /// <summary>Builds a scene in one batch: every creation step runs when the builder returns.</summary>
+    public HeadlessHost Build(Action<World> builder)
+    {
+        World.Build(builder);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step();
+        }
+    }
+
+    /// <summary>Steps until the condition holds, at most <paramref name="maxFrames"/> frames; true if it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Step();
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        if (_ownsDataFolder && Directory.Exists(Platform.DataFolder.Path))
+        {
+            Directory.Delete(Platform.DataFolder.Path, recursive: true);
+        }
+    }
+}

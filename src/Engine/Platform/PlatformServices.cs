@@ -1,0 +1,23 @@
+namespace CastleFling.Engine.Platform;
+
+/// <summary>What the platform gives a running game: its log, its data folder, its random source, quitting.</summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(PlatformLog log, DataFolder dataFolder, RandomSource random)
+    {
+        Log = log;
+        DataFolder = dataFolder;
+        Random = random;
+    }
+
+    public PlatformLog Log { get; }
+
+    public DataFolder DataFolder { get; }
+
+    public RandomSource Random { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+}

@@ -1,0 +1,591 @@
+using System.Collections;
+using CastleFling.Engine.Input;
+using CastleFling.Engine.Physics;
+using CastleFling.Engine.Platform;
+using CastleFling.Engine.Rendering;
+using CastleFling.Engine.Time;
+
+namespace CastleFling.Engine.Scene;
+
+/// <summary>
+/// A live scene: its objects, clock, input, physics and camera, and the frame that runs them.
+/// Additions and removals are queued and applied between the frame's steps, so no list changes
+/// while it is walked. The frame, in order: input; first-frame steps; per-frame steps; timed
+/// routines; physics; animation; removal of destroyed objects.
+/// </summary>
+public sealed class World
+{
+    private const int MaxStartPasses = 16;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAdd = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<SceneObject> _destroyBatch = new();
+    private readonly List<Component> _componentDestroyBatch = new();
+    private readonly List<IFrameSystem>[] _systems;
+    private long _nextCreationIndex;
+    private int _buildDepth;
+    private bool _anyRemoved;
+
+    public World(PlatformServices platform, VirtualScreen screen)
+    {
+        Platform = platform;
+        Screen = screen;
+        Camera = new Camera(screen);
+        Time = new GameClock();
+        Input = new InputState();
+        Physics = new PhysicsWorld();
+        Routines = new RoutineScheduler();
+        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < _systems.Length; i++)
+        {
+            _systems[i] = new List<IFrameSystem>();
+        }
+
+        Current = this;
+    }
+
+    /// <summary>The world whose frame is running, or the one built last.</summary>
+    public static World? Current { get; private set; }
+
+    public PlatformServices Platform { get; }
+
+    public VirtualScreen Screen { get; }
+
+    public Camera Camera { get; }
+
+    public GameClock Time { get; }
+
+    public InputState Input { get; }
+
+    public IInputSource? InputSource { get; set; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>When true an exception from a component escapes the frame (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Components that have been added and not removed, in update order.</summary>
+    public int ComponentCount => _components.Count + _pendingAdd.Count;
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>
+    /// Opens a build batch: creation steps of everything added until the matching
+    /// <see cref="EndBuild"/> wait, so that a scene's fields can all be set before any of them wakes.
+    /// </summary>
+    public void BeginBuild()
+    {
+        MakeCurrent();
+        _buildDepth++;
+    }
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0)
+        {
+            throw new InvalidOperationException("EndBuild without BeginBuild.");
+        }
+
+        _buildDepth--;
+        if (_buildDepth > 0)
+        {
+            return;
+        }
+
+        // Creation order, and components created by an Awake wake up at once (no batch is open).
+        for (int i = 0; i < _pendingAwake.Count; i++)
+        {
+            Component c = _pendingAwake[i];
+            if (!c.IsRemoved && !c.HasAwoken && c.SceneObject.ActiveInHierarchy)
+            {
+                Wake(c);
+            }
+        }
+
+        _pendingAwake.Clear();
+    }
+
+    /// <summary>Builds inside a batch; see <see cref="BeginBuild"/>.</summary>
+    public void Build(Action<World> builder)
+    {
+        BeginBuild();
+        try
+        {
+            builder(this);
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    public void AddSystem(IFrameSystem system) => _systems[(int)system.Phase].Add(system);
+
+    public void RemoveSystem(IFrameSystem system) => _systems[(int)system.Phase].Remove(system);
+
+    public T? GetSystem<T>()
+        where T : class, IFrameSystem
+    {
+        foreach (List<IFrameSystem> list in _systems)
+        {
+            foreach (IFrameSystem s in list)
+            {
+                if (s is T t)
+                {
+                    return t;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Copies an object deep (children, components with their field values) into this world,
+    /// under <paramref name="parent"/> or at the root, keeping the original's local placement.
+    /// References inside the original are remapped into the copy by each component's OnCopied.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null)
+    {
+        if (parent != null && parent.SceneObject.World != this)
+        {
+            throw new InvalidOperationException("The parent of a copy must be in the same world.");
+        }
+
+        MakeCurrent();
+        var map = new CopyMap();
+        var copied = new List<Component>();
+        SceneObject root = CopyTree(original, parent, map, copied);
+        foreach (Component c in copied)
+        {
+            c.OnCopied(map);
+        }
+
+        BeginBuild();
+        try
+        {
+            foreach (Component c in copied)
+            {
+                RegisterComponent(c);
+            }
+        }
+        finally
+        {
+            EndBuild();
+        }
+
+        return root;
+    }
+
+    /// <summary>Marks a component for removal at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || component.IsRemoved)
+        {
+            return;
+        }
+
+        component.IsDestroyed = true;
+        _componentDestroyQueue.Add(component);
+    }
+
+    public Routine StartRoutine(Component owner, IEnumerator routine) => Routines.Start(owner, routine, Time.FrameCount);
+
+    /// <summary>The first active object with this name, depth-first from the roots.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (SceneObject root in _roots)
+        {
+            SceneObject? found = FindIn(root, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of this type on an active object, in creation order.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (Component c in _components)
+        {
+            if (!c.IsRemoved && c is T t && c.SceneObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        foreach (Component c in _pendingAdd)
+        {
+            if (!c.IsRemoved && c is T t && c.SceneObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        MakeCurrent();
+        InputSource?.Poll(Input, Time.FrameCount);
+        RunSystems(FramePhase.AfterInput);
+        RunStarts();
+        RunUpdates();
+        Routines.Step(Time);
+        Physics.Step(Time.DeltaTime);
+        RunSystems(FramePhase.Animation);
+        ProcessDestroyQueues();
+        RunSystems(FramePhase.EndOfFrame);
+        Time.EndFrame();
+    }
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void RegisterComponent(Component component)
+    {
+        component.CreationIndex = _nextCreationIndex++;
+        _pendingAdd.Add(component);
+        if (_buildDepth > 0)
+        {
+            _pendingAwake.Add(component);
+        }
+        else if (component.SceneObject.ActiveInHierarchy)
+        {
+            Wake(component);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsRemoved)
+        {
+            return;
+        }
+
+        obj.IsDestroyed = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void PropagateActivation(SceneObject obj, bool isActive)
+    {
+        // Walk only the part of the subtree whose state follows this object.
+        foreach (Component c in obj.Components)
+        {
+            if (c.IsRemoved)
+            {
+                continue;
+            }
+
+            if (isActive)
+            {
+                if (!c.HasAwoken)
+                {
+                    if (_buildDepth == 0)
+                    {
+                        Wake(c);
+                    }
+
+                    continue;
+                }
+            }
+            else
+            {
+                Routines.StopAll(c);
+            }
+
+            c.RefreshEnabledHook();
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            SceneObject child = obj.Transform.GetChild(i).SceneObject;
+            if (child.ActiveSelf)
+            {
+                PropagateActivation(child, isActive);
+            }
+        }
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return null;
+        }
+
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            SceneObject? found = FindIn(obj.Transform.GetChild(i).SceneObject, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private SceneObject CopyTree(SceneObject original, Transform? parent, CopyMap map, List<Component> copied)
+    {
+        SceneObject copy = parent != null ? new SceneObject(original.Name, parent) : CreateRoot(original.Name);
+        copy.Transform.CopyLocalFrom(original.Transform);
+        if (!original.ActiveSelf)
+        {
+            copy.SetActive(false);
+        }
+
+        map.Add(original, copy);
+        foreach (Component c in original.Components)
+        {
+            if (c.IsRemoved)
+            {
+                continue;
+            }
+
+            Component clone = c.CloneForCopy();
+            clone.SceneObject = copy;
+            copy.AttachWithoutRegister(clone);
+            map.Add(c, clone);
+            copied.Add(clone);
+        }
+
+        for (int i = 0; i < original.Transform.ChildCount; i++)
+        {
+            SceneObject child = original.Transform.GetChild(i).SceneObject;
+            if (!child.IsRemoved && !child.IsDestroyed)
+            {
+                CopyTree(child, copy.Transform, map, copied);
+            }
+        }
+
+        return copy;
+    }
+
+    private SceneObject CreateRoot(string name)
+    {
+        MakeCurrent();
+        return new SceneObject(name);
+    }
+
+    private void Wake(Component c)
+    {
+        c.HasAwoken = true;
+        Invoke(c, static x => x.Awake());
+        c.RefreshEnabledHook();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        List<IFrameSystem> list = _systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Step(this);
+        }
+    }
+
+    private void MergePending()
+    {
+        if (_pendingAdd.Count == 0)
+        {
+            return;
+        }
+
+        foreach (Component c in _pendingAdd)
+        {
+            if (c.IsRemoved)
+            {
+                continue;
+            }
+
+            InsertOrdered(c);
+            _startQueue.Add(c);
+        }
+
+        _pendingAdd.Clear();
+    }
+
+    private void InsertOrdered(Component c)
+    {
+        // Stable: after every component of the same or an earlier order.
+        int order = c.ExecutionOrder;
+        int index = _components.Count;
+        while (index > 0 && _components[index - 1].ExecutionOrder > order)
+        {
+            index--;
+        }
+
+        _components.Insert(index, c);
+    }
+
+    private void RunStarts()
+    {
+        for (int pass = 0; pass < MaxStartPasses; pass++)
+        {
+            MergePending();
+            if (_startQueue.Count == 0)
+            {
+                return;
+            }
+
+            // Keep creation order for first frames, whatever the execution order.
+            bool startedAny = false;
+            int count = _startQueue.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Component c = _startQueue[i];
+                if (c.IsRemoved || c.HasStarted || !c.HasAwoken || !c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                c.HasStarted = true;
+                startedAny = true;
+                Invoke(c, static x => x.Start());
+            }
+
+            _startQueue.RemoveAll(static c => c.IsRemoved || c.HasStarted);
+            if (_pendingAdd.Count == 0 || !startedAny)
+            {
+                MergePending();
+                return;
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (c.HasStarted && c.IsActiveAndEnabled)
+            {
+                Invoke(c, static x => x.Update());
+            }
+        }
+    }
+
+    private void ProcessDestroyQueues()
+    {
+        // Destroy hooks may destroy more; go until nothing is left.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            _componentDestroyBatch.Clear();
+            _componentDestroyBatch.AddRange(_componentDestroyQueue);
+            _componentDestroyQueue.Clear();
+            foreach (Component c in _componentDestroyBatch)
+            {
+                RemoveComponent(c);
+                c.SceneObject.RemoveComponentEntry(c);
+            }
+
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (SceneObject obj in _destroyBatch)
+            {
+                RemoveObject(obj);
+            }
+        }
+
+        if (_anyRemoved)
+        {
+            _components.RemoveAll(static c => c.IsRemoved);
+            _startQueue.RemoveAll(static c => c.IsRemoved);
+            _pendingAdd.RemoveAll(static c => c.IsRemoved);
+            _anyRemoved = false;
+        }
+    }
+
+    private void RemoveObject(SceneObject obj)
+    {
+        if (obj.IsRemoved)
+        {
+            return;
+        }
+
+        // Children first, the last child first, so each keeps its index while its siblings go.
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            RemoveObject(obj.Transform.GetChild(i).SceneObject);
+        }
+
+        foreach (Component c in obj.Components)
+        {
+            RemoveComponent(c);
+        }
+
+        obj.IsDestroyed = true;
+        obj.IsRemoved = true;
+        obj.Transform.DetachFromParent();
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.IsRemoved)
+        {
+            return;
+        }
+
+        c.IsDestroyed = true;
+        Routines.StopAll(c);
+        if (c.EnableHookActive)
+        {
+            c.EnableHookActive = false;
+            Invoke(c, static x => x.OnDisable());
+        }
+
+        if (c.HasAwoken)
+        {
+            Invoke(c, static x => x.OnDestroy());
+        }
+
+        c.IsRemoved = true;
+        _anyRemoved = true;
+    }
+
+    private void Invoke(Component c, Action<Component> step)
+    {
+        if (RethrowExceptions)
+        {
+            step(c);
+            return;
+        }
+
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            // One faulty component must not stop the game; say what failed and go on.
+            Platform.Log.Error(c.GetType().Name + " on '" + c.SceneObject.Name + "' failed: " + e);
+        }
+    }
+}
