@@ -46,7 +46,7 @@ public class SilentSoundDevice : ISoundDevice
 
     public void Advance(float realSeconds)
     {
-        if (realSeconds <= 0f || _voices.Count == 0)
+        if (realSeconds <= 0f)
         {
             return;
         }
