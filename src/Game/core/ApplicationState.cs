@@ -1,0 +1,28 @@
+using CastleFling.Game.Achievements;
+using CastleFling.Game.Saves;
+
+namespace CastleFling.Game.Core;
+
+/// <summary>What outlives a game: the unlocked achievements and the saved games.</summary>
+public static class ApplicationState
+{
+    /// <summary>True for each unlocked achievement; the save files fill in every entry at start-up.</summary>
+    public static Dictionary<AchievementType, bool> Achievements { get; } = new();
+
+    /// <summary>One record per occupied save slot, each with its slot set.</summary>
+    public static List<GameData> SavedGames { get; } = new();
+
+    /// <summary>Unlocks an achievement once: its pop-up, the mark, and the save files written at once.</summary>
+    public static void AddAchievement(AchievementDefinition def)
+    {
+        // A missing entry counts as locked.
+        if (Achievements.TryGetValue(def.Type, out bool unlocked) && unlocked)
+        {
+            return;
+        }
+
+        AchievementPopupSystem.instance?.ShowAchievementPopup(def);
+        Achievements[def.Type] = true;
+        SerializationManager.instance?.Serialize();
+    }
+}

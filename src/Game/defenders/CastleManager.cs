@@ -1,0 +1,25 @@
+using CastleFling.Engine.Scene;
+
+namespace CastleFling.Game.Defenders;
+
+/// <summary>
+/// Draws the castle's state. For now it counts the refreshes asked of it; the castle's height,
+/// damage overlay and tint come with the castle.
+/// </summary>
+public sealed class CastleManager : Component
+{
+    public static CastleManager? instance { get; internal set; }
+
+    public int CastleHeightUpdates { get; private set; }
+
+    public int DamageSpriteUpdates { get; private set; }
+
+    public void UpdateCastleHeight() => CastleHeightUpdates++;
+
+    public void UpdatedCastleDamageSprite() => DamageSpriteUpdates++;
+
+    protected override void Awake()
+    {
+        instance = this;
+    }
+}
