@@ -1,10 +1,11 @@
 using CastleFling.Engine.Scene;
+using CastleFling.Game.Core;
 
 namespace CastleFling.Game.Input;
 
 /// <summary>
-/// Which finger holds which invader. For now it keeps the map and empties it on request; claiming
-/// and releasing come with input and hands.
+/// The fingers' hands: which finger holds which invader. Each finger holds at most one invader
+/// and each invader is held by at most one finger.
 /// </summary>
 public sealed class SwitchHandManager : Component
 {
@@ -12,12 +13,65 @@ public sealed class SwitchHandManager : Component
 
     public static SwitchHandManager? instance { get; internal set; }
 
+    public int HeldCount => _invadersOnFingers.Count;
+
     public bool IsFingerEmpty(int fingerId) => !_invadersOnFingers.ContainsKey(fingerId);
+
+    /// <summary>The invader a finger holds, or null.</summary>
+    public SceneObject? InvaderOnFinger(int fingerId) => _invadersOnFingers.GetValueOrDefault(fingerId);
+
+    public bool AcceptInvader(SceneObject invader, int fingerId)
+    {
+        if (!IsFingerEmpty(fingerId) || FingerHolding(invader) != null)
+        {
+            return false;
+        }
+
+        GameData.instance.WasAnyInvaderThrown = true;
+        _invadersOnFingers[fingerId] = invader;
+        return true;
+    }
+
+    public SceneObject FreeInvader(SceneObject invader)
+    {
+        int? finger = FingerHolding(invader);
+        if (finger.HasValue)
+        {
+            _invadersOnFingers.Remove(finger.Value);
+        }
+
+        return invader;
+    }
+
+    /// <summary>Releases the invader from whichever finger holds it; failing that, empties <paramref name="fingerId"/>.</summary>
+    public SceneObject? TryToFreeInvader(SceneObject invader, int fingerId)
+    {
+        if (FingerHolding(invader) != null)
+        {
+            return FreeInvader(invader);
+        }
+
+        _invadersOnFingers.Remove(fingerId);
+        return null;
+    }
 
     public void FreeAllInvaders() => _invadersOnFingers.Clear();
 
     protected override void Awake()
     {
         instance = this;
+    }
+
+    private int? FingerHolding(SceneObject invader)
+    {
+        foreach (KeyValuePair<int, SceneObject> entry in _invadersOnFingers)
+        {
+            if (entry.Value == invader)
+            {
+                return entry.Key;
+            }
+        }
+
+        return null;
     }
 }

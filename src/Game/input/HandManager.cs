@@ -1,0 +1,64 @@
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Achievements;
+using CastleFling.Game.Core;
+
+namespace CastleFling.Game.Input;
+
+/// <summary>The pointer's hand: it holds at most one grabbed invader.</summary>
+public sealed class HandManager : Component
+{
+    public static HandManager? instance { get; internal set; }
+
+    private int _tossCount;
+    private SceneObject? _lastInvader;
+
+    public bool IsHandEmpty { get; set; } = true;
+
+    public SceneObject? InvaderOnHand { get; set; }
+
+    public int TossCount => _tossCount;
+
+    public bool AcceptInvader(SceneObject invader)
+    {
+        if (!IsHandEmpty)
+        {
+            return false;
+        }
+
+        GameData.instance.WasAnyInvaderThrown = true;
+        InvaderOnHand = invader;
+        if (_lastInvader == invader)
+        {
+            _tossCount++;
+            if (_tossCount == 5 && AchievementsManager.instance != null)
+            {
+                AchievementsManager.instance.TossedInvaderFiveTimes = true;
+            }
+        }
+        else
+        {
+            _tossCount = 0;
+        }
+
+        // Remember who was grabbed, so grabbing the same one again in a row counts as a toss.
+        _lastInvader = invader;
+        IsHandEmpty = false;
+        return true;
+    }
+
+    public SceneObject? FreeInvader()
+    {
+        SceneObject? held = InvaderOnHand;
+        IsHandEmpty = true;
+        InvaderOnHand = null;
+        _lastInvader = null;
+        return held;
+    }
+
+    protected override void Awake()
+    {
+        InvaderOnHand = null;
+        IsHandEmpty = true;
+        instance = this;
+    }
+}

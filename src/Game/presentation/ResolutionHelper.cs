@@ -1,0 +1,48 @@
+using CastleFling.Engine.Scene;
+
+namespace CastleFling.Game.Presentation;
+
+/// <summary>
+/// The reference screen the layout was made for (1920 × 1080) and the screen we run on, and the
+/// ratios between them. The ratios read the screen afresh; <see cref="CurrentResolution"/> is the
+/// size when first asked.
+/// </summary>
+public static class ResolutionHelper
+{
+    private static Resolution? _current;
+
+    public static Resolution ReferenceResolution { get; } = new(1920, 1080);
+
+    public static Resolution CurrentResolution => _current ??= Screen;
+
+    public static bool IsCurrentSameAsReference => Screen == ReferenceResolution;
+
+    public static float ReferenceRatio => ReferenceResolution.Width / (float)ReferenceResolution.Height;
+
+    public static float CurrentRatio
+    {
+        get
+        {
+            Resolution s = Screen;
+            return s.Width / (float)s.Height;
+        }
+    }
+
+    public static float NormalizedRatio => CurrentRatio / ReferenceRatio;
+
+    public static bool IsCurrentLongerThanReference => CurrentRatio > ReferenceRatio;
+
+    public static bool IsCurrentTallerThanReference => CurrentRatio < ReferenceRatio;
+
+    private static Resolution Screen
+    {
+        get
+        {
+            World? w = World.Current;
+            return w == null ? ReferenceResolution : new Resolution(w.Screen.Width, w.Screen.Height);
+        }
+    }
+
+    /// <summary>Forgets the remembered size; a new scene on another screen measures again.</summary>
+    public static void Reset() => _current = null;
+}
