@@ -1,0 +1,8 @@
+namespace CastleFling.Content.Sound;
+
+public enum FilterType
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
