@@ -1,4 +1,6 @@
+using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
+using CastleFling.Engine.UI;
 
 namespace CastleFling.Engine.Animation;
 
@@ -19,6 +21,7 @@ public sealed class Animator : Component
     private bool _justEntered;
     private float[] _values = Array.Empty<float>();
     private Dictionary<CurveTrack, Action<float>?> _boundCurves = new();
+    private Dictionary<string, SpriteTarget> _spriteTargets = new(StringComparer.Ordinal);
 
     public AnimatorController? Controller
     {
@@ -42,6 +45,9 @@ public sealed class Animator : Component
 
     /// <summary>The state running on the first layer, or null without a controller.</summary>
     public AnimatorState? CurrentState => _state;
+
+    /// <summary>The sprite of the frame last applied, or null when the current clip has no sprite keys.</summary>
+    public Sprite? CurrentSprite { get; private set; }
 
     internal int SystemIndex { get; set; } = -1;
 
@@ -154,6 +160,7 @@ public sealed class Animator : Component
         // Parameter values and bound setters belong to one animator.
         _values = (float[])_values.Clone();
         _boundCurves = new Dictionary<CurveTrack, Action<float>?>();
+        _spriteTargets = new Dictionary<string, SpriteTarget>(StringComparer.Ordinal);
         SystemIndex = -1;
     }
 
@@ -302,10 +309,24 @@ public sealed class Animator : Component
         AnimationClip? clip = state?.Clip;
         if (clip == null)
         {
+            CurrentSprite = null;
             return;
         }
 
         float time = ClipTime(state!, clip);
+        Sprite? sprite = clip.SpriteAt(time);
+        CurrentSprite = sprite;
+        if (sprite != null)
+        {
+            if (!_spriteTargets.TryGetValue(clip.SpritePath, out SpriteTarget target))
+            {
+                target = FindSpriteTarget(clip.SpritePath);
+                _spriteTargets[clip.SpritePath] = target;
+            }
+
+            target.Set(sprite);
+        }
+
         IReadOnlyList<CurveTrack> curves = clip.Curves;
         for (int i = 0; i < curves.Count; i++)
         {
@@ -342,9 +363,34 @@ public sealed class Animator : Component
         return length > 0f ? length : AnimationClip.EmptyLength;
     }
 
+    private SpriteTarget FindSpriteTarget(string path)
+    {
+        SceneObject? obj = SceneObject;
+        if (path.Length > 0)
+        {
+            Transform? t = obj.Transform;
+            foreach (string part in path.Split('/'))
+            {
+                t = t?.Find(part);
+            }
+
+            obj = t?.SceneObject;
+            if (obj == null)
+            {
+                return default;
+            }
+
+            return new SpriteTarget(obj.GetComponent<SpriteRenderer>(), obj.GetComponent<UIImage>());
+        }
+
+        SpriteRenderer? renderer = obj.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        return renderer != null ? new SpriteTarget(renderer, null) : new SpriteTarget(null, obj.GetComponentInChildren<UIImage>(includeInactive: true));
+    }
+
     private void ResetToDefaults()
     {
         _boundCurves.Clear();
+        _spriteTargets.Clear();
         if (_controller == null)
         {
             _values = Array.Empty<float>();
@@ -417,5 +463,21 @@ public sealed class Animator : Component
     {
         // A missing parameter or state is an authoring slip: say so and carry on.
         World?.Platform.Log.Warning("Animator on '" + Name + "': controller '" + (_controller?.Name ?? "none") + "' " + what + ".");
+    }
+
+    /// <summary>What a clip's sprite keys set: a world sprite renderer or a UI image.</summary>
+    private readonly record struct SpriteTarget(SpriteRenderer? Renderer, UIImage? Image)
+    {
+        public void Set(Sprite sprite)
+        {
+            if (Renderer != null)
+            {
+                Renderer.Sprite = sprite;
+            }
+            else if (Image != null)
+            {
+                Image.Sprite = sprite;
+            }
+        }
     }
 }
