@@ -1,0 +1,258 @@
+using System.Globalization;
+using System.Text;
+
+namespace CastleFling.Desktop;
+
+/// <summary>The command line of the desktop game; every option is for automated or debugging runs.</summary>
+public sealed class DesktopOptions
+{
+    public const string HelpText =
+        "Castle Fling: a castle-defence game.\n" +
+        "\n" +
+        "Usage: CastleFling [options]\n" +
+        "\n" +
+        "Options:\n" +
+        "  --frames N            quit after N game frames (60 per second)\n" +
+        "  --screenshot FILE     write the last frame drawn to FILE as PNG when the game closes\n" +
+        "  --data-dir DIR        keep saves and the log in DIR instead of the usual data folder\n" +
+        "  --seed N              seed the game's random numbers, so that a run repeats exactly\n" +
+        "  --input FILE          play a script of timed pointer, touch, key and axis actions\n" +
+        "                        (mouse, keyboard, touch screen and controllers are then ignored;\n" +
+        "                        see the README for the line format)\n" +
+        "  --record-audio FILE   mix everything the game plays into a WAV file (no sound card needed)\n" +
+        "  --showcase            show the engine's showcase scene instead of the game\n" +
+        "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
+        "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
+        "  -h, --help            print this help and exit\n";
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? InputScriptPath { get; private set; }
+
+    public string? RecordAudioPath { get; private set; }
+
+    public bool Showcase { get; private set; }
+
+    public int? WindowWidth { get; private set; }
+
+    public int? WindowHeight { get; private set; }
+
+    public bool FullScreen { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>
+    /// Reads the command line. Returns null and sets <paramref name="error"/> for an unknown option,
+    /// a missing value or a value that is not what the option needs.
+    /// </summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "-h":
+                case "--help":
+                case "-?":
+                    options.ShowHelp = true;
+                    break;
+                case "--showcase":
+                    options.Showcase = true;
+                    break;
+                case "--fullscreen":
+                    options.FullScreen = true;
+                    break;
+                case "--frames":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of frames above 0, not '{v}'.";
+                        return null;
+                    }
+
+                    options.Frames = frames;
+                    break;
+                }
+
+                case "--seed":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not '{v}'.";
+                        return null;
+                    }
+
+                    options.Seed = seed;
+                    break;
+                }
+
+                case "--window":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (!TryParseSize(v, out int w, out int h))
+                    {
+                        error = $"--window needs a size like 1280x720, not '{v}'.";
+                        return null;
+                    }
+
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
+                    break;
+                }
+
+                case "--screenshot":
+                case "--data-dir":
+                case "--input":
+                case "--record-audio":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (v.Length == 0)
+                    {
+                        error = $"{name} needs a path.";
+                        return null;
+                    }
+
+                    if (name == "--screenshot")
+                    {
+                        options.ScreenshotPath = v;
+                    }
+                    else if (name == "--data-dir")
+                    {
+                        options.DataDirectory = v;
+                    }
+                    else if (name == "--input")
+                    {
+                        options.InputScriptPath = v;
+                    }
+                    else
+                    {
+                        options.RecordAudioPath = v;
+                    }
+
+                    break;
+                }
+
+                default:
+                    error = $"Unknown option '{arg}'. Try --help.";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    /// <summary>The options as a command line again, for the log.</summary>
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        Append(sb, "--frames", Frames?.ToString(CultureInfo.InvariantCulture));
+        Append(sb, "--screenshot", ScreenshotPath);
+        Append(sb, "--data-dir", DataDirectory);
+        Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
+        Append(sb, "--input", InputScriptPath);
+        Append(sb, "--record-audio", RecordAudioPath);
+        if (WindowWidth.HasValue && WindowHeight.HasValue)
+        {
+            Append(sb, "--window", string.Create(CultureInfo.InvariantCulture, $"{WindowWidth}x{WindowHeight}"));
+        }
+
+        if (Showcase)
+        {
+            Append(sb, "--showcase", string.Empty);
+        }
+
+        if (FullScreen)
+        {
+            Append(sb, "--fullscreen", string.Empty);
+        }
+
+        return sb.ToString();
+    }
+
+    private static void Append(StringBuilder sb, string name, string? value)
+    {
+        if (value == null)
+        {
+            return;
+        }
+
+        if (sb.Length > 0)
+        {
+            sb.Append(' ');
+        }
+
+        sb.Append(name);
+        if (value.Length > 0)
+        {
+            sb.Append(' ').Append(value);
+        }
+    }
+
+    private static string? TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, ref string? error)
+    {
+        if (inlineValue != null)
+        {
+            return inlineValue;
+        }
+
+        if (i + 1 >= args.Count)
+        {
+            error = $"{name} needs a value.";
+            return null;
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 16384 && height <= 16384;
+    }
+}

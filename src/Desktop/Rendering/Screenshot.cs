@@ -1,0 +1,51 @@
+using SkiaSharp;
+
+namespace CastleFling.Desktop.Rendering;
+
+/// <summary>A frame read back from the GPU: RGBA bytes, rows from the top, written as PNG.</summary>
+public static class Screenshot
+{
+    /// <summary>Distinct opaque colours in the frame, counting up to <paramref name="stopAt"/>; 1 means blank.</summary>
+    public static int CountColors(ReadOnlySpan<byte> rgba, int stopAt = 1 << 16)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            seen.Add(rgba[i] | (rgba[i + 1] << 8) | (rgba[i + 2] << 16));
+            if (seen.Count >= stopAt)
+            {
+                break;
+            }
+        }
+
+        return seen.Count;
+    }
+
+    /// <summary>Writes the frame as an opaque PNG, creating the folder as needed.</summary>
+    public static void WritePng(string path, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("A frame needs width × height × 4 bytes.", nameof(rgba));
+        }
+
+        // The screen is opaque whatever the last blend left in alpha.
+        byte[] opaque = rgba.ToArray();
+        for (int i = 3; i < opaque.Length; i += 4)
+        {
+            opaque[i] = 255;
+        }
+
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using SKImage image = SKImage.FromPixelCopy(info, opaque, width * 4);
+        using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using FileStream file = File.Create(path);
+        data.SaveTo(file);
+    }
+}
