@@ -32,6 +32,9 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
 
     public int PlayingCount => _voices.Count;
 
+    /// <summary>Clips turned into sound effects so far.</summary>
+    public int EffectCount => _effects.Count;
+
     /// <summary>Builds the sound effect of every clip up front, so the first play does not stall a frame.</summary>
     public void Preload(IEnumerable<SoundClip> clips)
     {

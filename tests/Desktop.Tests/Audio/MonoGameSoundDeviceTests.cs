@@ -1,9 +1,39 @@
 using CastleFling.Desktop.Audio;
+using CastleFling.Engine.Audio;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Desktop.Tests.Audio;
 
-public sealed class MonoGameSoundDeviceTests
+/// <summary>The sound card device on OpenAL's silent output (the test settings choose it).</summary>
+public sealed class MonoGameSoundDeviceTests : IDisposable
 {
+    private readonly PlatformLog _log = new(writeToConsole: false);
+    private readonly MonoGameSoundDevice _device;
+
+    public MonoGameSoundDeviceTests()
+    {
+        MonoGameSoundDevice.InitializeAudio();
+        _device = new MonoGameSoundDevice(_log);
+    }
+
+    public void Dispose()
+    {
+        _device.Dispose();
+        _log.Dispose();
+    }
+
+    private static SoundClip Tone(string name, float seconds, int channels = 1)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(seconds * rate) * channels];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = 0.5f * MathF.Sin(i * 0.1f);
+        }
+
+        return new SoundClip(name, samples, rate, channels);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, short.MaxValue)]
@@ -19,5 +49,53 @@ public sealed class MonoGameSoundDeviceTests
         Assert.Equal(4, pcm.Length);
         Assert.Equal(expected, BitConverter.ToInt16(pcm, 0));
         Assert.Equal(0, BitConverter.ToInt16(pcm, 2));
+    }
+
+    [Fact]
+    public void A_voice_plays_until_stopped_and_unknown_voices_are_ignored()
+    {
+        SoundClip clip = Tone("hum", 2f, channels: 2);
+
+        int voice = _device.Play(clip, 0.5f, loop: false);
+
+        Assert.NotEqual(0, voice);
+        Assert.True(_device.IsPlaying(voice));
+        _device.SetVolume(voice, 2f);
+        _device.Stop(voice);
+        Assert.False(_device.IsPlaying(voice));
+        _device.Stop(voice);
+        _device.Stop(12345);
+        _device.SetLoop(12345, true);
+        Assert.False(_device.IsPlaying(12345));
+        Assert.Equal(0f, _device.GetTime(12345));
+    }
+
+    [Fact]
+    public void Time_follows_real_time_and_wraps_while_looping()
+    {
+        SoundClip loop = Tone("loop", 0.5f);
+        SoundClip once = Tone("once", 5f);
+        int a = _device.Play(loop, 1f, loop: true);
+        int b = _device.Play(once, 1f, loop: false);
+
+        _device.Advance(0.3f);
+        _device.Advance(0.3f);
+
+        Assert.Equal(0.1f, _device.GetTime(a), 3);
+        Assert.Equal(0.6f, _device.GetTime(b), 3);
+        Assert.Equal(2, _device.PlayingCount);
+    }
+
+    [Fact]
+    public void Each_clip_becomes_one_sound_effect_however_often_it_plays()
+    {
+        SoundClip clip = Tone("tap", 1f);
+        _device.Preload(new[] { clip });
+        int first = _device.Play(clip, 1f, false);
+        int second = _device.Play(clip, 1f, false);
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(1, _device.EffectCount);
+        Assert.True(_device.IsPlaying(first) && _device.IsPlaying(second));
     }
 }
