@@ -17,6 +17,9 @@ public sealed class SoundSource : Component
 
     public SoundClip? Clip { get; set; }
 
+    /// <summary>Starts playing by itself each time the source becomes enabled on an active object (ambient loops).</summary>
+    public bool PlayOnAwake { get; set; }
+
     /// <summary>0 to 1; a playing voice follows changes at once.</summary>
     public float Volume
     {
@@ -64,6 +67,14 @@ public sealed class SoundSource : Component
 
     /// <summary>Stops playback; a source that is not playing is left alone.</summary>
     public void Stop() => StopVoice();
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
 
     protected internal override void OnDisable() => StopVoice();
 

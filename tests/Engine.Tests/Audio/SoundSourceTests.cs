@@ -126,6 +126,26 @@ public sealed class SoundSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_source_set_to_play_on_awake_starts_when_its_object_turns_on()
+    {
+        SoundSource source = null!;
+        _host.Build(_ =>
+        {
+            var obj = new SceneObject("windSource");
+            obj.SetActive(false);
+            source = obj.AddComponent<SoundSource>();
+            source.Clip = Tone("wind", 1f);
+            source.Loop = true;
+            source.PlayOnAwake = true;
+        });
+        Assert.False(source.IsPlaying);
+
+        source.SceneObject.SetActive(true);
+
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_source_without_a_clip_stays_quiet()
     {
         SoundSource source = Spawn(null);
