@@ -4,30 +4,64 @@ using CastleFling.Engine.Scene;
 namespace CastleFling.Game.Presentation;
 
 /// <summary>
-/// Plays every sound of the game. For now it records what it is asked to play and stop, in order;
-/// the cached sound sources come with the sound manager.
+/// Plays every sound of the game through one cached source per clip, each on its own child object
+/// named after the clip plus "Source". So a clip never overlaps itself, a clip that is playing is
+/// not restarted, and a clip keeps the volume and looping it was first played with.
 /// </summary>
-public sealed class SoundManager : Component
+public class SoundManager : Component
 {
     /// <summary>The volume of clicks and screen music.</summary>
     public const float Volume = 0.25f;
 
-    private readonly List<Request> _requests = new();
+    private readonly Dictionary<SoundClip, SoundSource> _cachedClips = new(ReferenceEqualityComparer.Instance);
+
+    public SoundClip? _uiClick;
 
     public static SoundManager? instance { get; internal set; }
 
-    /// <summary>Every play and stop asked for, oldest first.</summary>
-    public IReadOnlyList<Request> Requests => _requests;
+    public SoundClip? UiClick => _uiClick;
 
-    public void PlayClip(SoundClip clip, bool isLooped, float volume) => _requests.Add(new Request(false, clip, isLooped, volume));
+    public virtual void PlayClip(SoundClip? clip, bool isLooped, float volume)
+    {
+        if (clip == null)
+        {
+            return;
+        }
 
-    public void StopClip(SoundClip clip) => _requests.Add(new Request(true, clip, false, 0f));
+        if (!_cachedClips.TryGetValue(clip, out SoundSource? source))
+        {
+            var holder = new SceneObject(clip.Name + "Source", Transform);
+            source = holder.AddComponent<SoundSource>();
+            source.Clip = clip;
+            source.Volume = volume;
+            source.Loop = isLooped;
+            _cachedClips[clip] = source;
+            source.Play();
+            return;
+        }
+
+        if (!source.IsPlaying)
+        {
+            source.Play();
+        }
+    }
+
+    public virtual void StopClip(SoundClip? clip)
+    {
+        if (clip != null && _cachedClips.TryGetValue(clip, out SoundSource? source) && source.IsPlaying)
+        {
+            source.Stop();
+        }
+    }
+
+    /// <summary>The source made for a clip, or null when it was never played.</summary>
+    public SoundSource? SourceFor(SoundClip clip) => _cachedClips.GetValueOrDefault(clip);
+
+    /// <summary>True while the clip's source is playing.</summary>
+    public bool IsPlaying(SoundClip clip) => SourceFor(clip)?.IsPlaying ?? false;
 
     protected override void Awake()
     {
         instance = this;
     }
-
-    /// <summary>One play or stop request; a stop carries no looping or volume.</summary>
-    public readonly record struct Request(bool IsStop, SoundClip Clip, bool IsLooped, float Volume);
 }

@@ -47,8 +47,9 @@ public sealed class RoundFlowTests : IDisposable
 
         Assert.False(_scene.Intro.IsActive);
         Assert.False(_scene.Spawner.isStopped);
-        SoundManager.Request loop = Assert.Single(_scene.Sound.Requests);
-        Assert.Equal(new SoundManager.Request(false, _scene.Snow, true, 0.3f), loop);
+        RecordingSoundManager.Request loop = Assert.Single(_scene.Sound.Requests);
+        Assert.Equal(new RecordingSoundManager.Request(false, _scene.Snow, true, 0.3f), loop);
+        Assert.True(_scene.Sound.IsPlaying(_scene.Snow));
 
         // Running: nothing more is asked for.
         _scene.Host.Step(5);
@@ -169,7 +170,7 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal((10 * 120) + 240 + 5, results.StageScore);
 
         // Won clip first, then the loop stopped; nothing starts again.
-        Assert.Equal(new SoundManager.Request(false, _scene.RoundWon, false, 0.25f), _scene.Sound.Requests[1]);
+        Assert.Equal(new RecordingSoundManager.Request(false, _scene.RoundWon, false, 0.25f), _scene.Sound.Requests[1]);
         Assert.True(_scene.Sound.Requests[2].IsStop);
         Assert.Equal(_scene.Music, _scene.Sound.Requests[2].Clip);
         Assert.Equal(3, _scene.Sound.Requests.Count);

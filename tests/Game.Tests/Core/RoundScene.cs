@@ -28,7 +28,7 @@ internal sealed class RoundScene : IDisposable
         Host.Build(_ =>
         {
             new SceneObject("Application").AddComponent<ApplicationManager>();
-            Sound = new SceneObject("Sound").AddComponent<SoundManager>();
+            Sound = new SceneObject("Sound").AddComponent<RecordingSoundManager>();
             Achievements = new SceneObject("Achievements").AddComponent<AchievementsManager>();
             Popups = new SceneObject("Popups").AddComponent<AchievementPopupSystem>();
             Serialization = new SceneObject("Serialization").AddComponent<SerializationManager>();
@@ -86,7 +86,7 @@ internal sealed class RoundScene : IDisposable
 
     public RoundManager Round { get; private set; } = null!;
 
-    public SoundManager Sound { get; private set; } = null!;
+    public RecordingSoundManager Sound { get; private set; } = null!;
 
     public AchievementsManager Achievements { get; private set; } = null!;
 
@@ -171,7 +171,7 @@ internal sealed class RoundScene : IDisposable
     public int CountRequests(SoundClip clip, bool isStop)
     {
         int n = 0;
-        foreach (SoundManager.Request r in Sound.Requests)
+        foreach (RecordingSoundManager.Request r in Sound.Requests)
         {
             if (r.Clip == clip && r.IsStop == isStop)
             {

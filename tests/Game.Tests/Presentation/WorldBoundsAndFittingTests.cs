@@ -1,6 +1,7 @@
 using System.Numerics;
 using CastleFling.Engine.Headless;
 using CastleFling.Engine.Scene;
+using CastleFling.Engine.UI;
 using CastleFling.Game.Core;
 using CastleFling.Game.Presentation;
 
@@ -59,6 +60,26 @@ public sealed class WorldBoundsAndFittingTests
         Assert.Equal(canvasX, canvas.Transform.LocalScale.X, 5);
         Assert.Equal(worldX, world.Transform.LocalScale.X, 5);
         Assert.Equal(2f, world.Transform.LocalScale.Y);
+    }
+
+    [Theory]
+    [InlineData(1920, 1920)]
+    [InlineData(2400, 2400)]
+    [InlineData(1440, 1920)]
+    public void A_canvas_rectangle_stretches_to_a_wider_screen_only(int width, float expectedWidth)
+    {
+        using var host = new HeadlessHost(width, 1080);
+        RectTransform rect = null!;
+        host.Build(_ =>
+        {
+            new SceneObject("Bounds").AddComponent<WorldBounds>();
+            var canvas = new SceneObject("Canvas");
+            rect = canvas.AddComponent<RectTransform>();
+            rect.Size = new Vector2(1920, 1080);
+            canvas.AddComponent<CanvasRectResize>();
+        });
+
+        Assert.Equal(new Vector2(expectedWidth, 1080), rect.Size);
     }
 
     [Theory]
