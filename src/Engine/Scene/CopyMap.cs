@@ -35,7 +35,7 @@ public sealed class CopyMap
 
     /// <summary>A new array with each element mapped; the copy must not share the template's array.</summary>
     public T[]? MapArray<T>(T[]? original)
-        where T : Component
+        where T : Component?
     {
         if (original == null)
         {
@@ -45,7 +45,8 @@ public sealed class CopyMap
         var result = new T[original.Length];
         for (int i = 0; i < original.Length; i++)
         {
-            result[i] = Map(original[i])!;
+            T item = original[i];
+            result[i] = item != null && _components.TryGetValue(item, out Component? copy) ? (T)copy : item;
         }
 
         return result;
