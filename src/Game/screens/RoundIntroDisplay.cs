@@ -3,12 +3,17 @@ using CastleFling.Engine.Scene;
 namespace CastleFling.Game.Screens;
 
 /// <summary>
-/// Announces each round's number. For now the announcement is a flag that a click or tap ends;
-/// the banner, its animation and its sound come with the in-round screens.
+/// Announces each round's number. For now the announcement is a flag that a click or tap ends, or
+/// the time a banner would take; the banner, its animation and its sound come with the in-round
+/// screens.
 /// </summary>
 public sealed class RoundIntroDisplay : Component
 {
+    /// <summary>How long the announcement lasts without a click, in real frames.</summary>
+    public int _framesToShow = 150;
+
     private bool _isActive;
+    private int _framesLeft;
 
     public static RoundIntroDisplay? instance { get; internal set; }
 
@@ -20,6 +25,7 @@ public sealed class RoundIntroDisplay : Component
     public void Display(int roundNum)
     {
         _isActive = true;
+        _framesLeft = _framesToShow;
         RoundNumber = roundNum;
     }
 
@@ -30,7 +36,13 @@ public sealed class RoundIntroDisplay : Component
 
     protected override void Update()
     {
-        if (_isActive && Input.GetPointerButtonDown(0))
+        if (!_isActive)
+        {
+            return;
+        }
+
+        _framesLeft--;
+        if (Input.GetPointerButtonDown(0) || _framesLeft <= 0)
         {
             _isActive = false;
         }

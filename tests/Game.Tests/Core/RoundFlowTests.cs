@@ -56,6 +56,21 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Single(_scene.Sound.Requests);
     }
 
+    [Fact]
+    public void Without_a_click_the_intro_ends_by_itself_and_spawning_starts()
+    {
+        _scene.BeginNewGame();
+        int shown = _scene.Intro._framesToShow;
+        _scene.Host.Step(shown - 1);
+        Assert.True(_scene.Intro.IsActive);
+        Assert.True(_scene.Spawner.isStopped);
+
+        _scene.Host.Step();
+        Assert.False(_scene.Intro.IsActive);
+        _scene.Host.Step();
+        Assert.False(_scene.Spawner.isStopped);
+    }
+
     [Theory]
     [InlineData(1, "Music", 0.1f)]
     [InlineData(5, "Snow", 0.3f)]
