@@ -251,9 +251,12 @@ public sealed class PointerEventSystem : IFrameSystem
     {
         foreach (SceneObject obj in chain)
         {
-            if (obj.GetComponent<T>() != null)
+            foreach (Component c in obj.Components)
             {
-                return obj;
+                if (c is T && c.IsActiveAndEnabled && !c.IsDestroyed)
+                {
+                    return obj;
+                }
             }
         }
 
