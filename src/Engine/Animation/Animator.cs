@@ -22,6 +22,7 @@ public sealed class Animator : Component
     private float[] _values = Array.Empty<float>();
     private Dictionary<CurveTrack, Action<float>?> _boundCurves = new();
     private Dictionary<string, SpriteTarget> _spriteTargets = new(StringComparer.Ordinal);
+    private HashSet<int>? _warned;
 
     public AnimatorController? Controller
     {
@@ -161,6 +162,7 @@ public sealed class Animator : Component
         _values = (float[])_values.Clone();
         _boundCurves = new Dictionary<CurveTrack, Action<float>?>();
         _spriteTargets = new Dictionary<string, SpriteTarget>(StringComparer.Ordinal);
+        _warned = null;
         SystemIndex = -1;
     }
 
@@ -420,7 +422,11 @@ public sealed class Animator : Component
         AnimatorState? state = _controller?.FindState(hash);
         if (state == null)
         {
-            Warn("has no state " + (name != null ? "'" + name + "'" : hash.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            if (FirstWarning(hash))
+            {
+                Warn("has no state " + (name != null ? "'" + name + "'" : hash.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+
             return;
         }
 
@@ -452,16 +458,22 @@ public sealed class Animator : Component
         int index = _controller?.IndexOfParameter(hash) ?? -1;
         if (index < 0 || _controller!.Parameters[index].Type != type)
         {
-            Warn("has no " + type.ToString().ToLowerInvariant() + " parameter " + (name != null ? "'" + name + "'" : hash.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            if (FirstWarning(hash))
+            {
+                Warn("has no " + type.ToString().ToLowerInvariant() + " parameter " + (name != null ? "'" + name + "'" : hash.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+
             return -1;
         }
 
         return index;
     }
 
+    // A missing parameter or state is an authoring slip: say so once per name and carry on.
+    private bool FirstWarning(int hash) => (_warned ??= new HashSet<int>()).Add(hash);
+
     private void Warn(string what)
     {
-        // A missing parameter or state is an authoring slip: say so and carry on.
         World?.Platform.Log.Warning("Animator on '" + Name + "': controller '" + (_controller?.Name ?? "none") + "' " + what + ".");
     }
 

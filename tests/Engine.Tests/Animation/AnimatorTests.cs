@@ -258,7 +258,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Play_jumps_to_a_named_state_and_an_unknown_name_is_logged_and_ignored()
+    public void Play_jumps_to_a_named_state_and_an_unknown_name_is_logged_once_and_ignored()
     {
         var controller = new AnimatorController("Invader");
         controller.AddState("Run", new AnimationClip("run", 1f), 1f, loop: true);
@@ -271,8 +271,9 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime);
 
         animator.Play("Fly");
+        animator.Play("Fly");
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Stun"));
-        Assert.Contains(_host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Fly'", StringComparison.Ordinal));
+        Assert.Single(_host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Fly'", StringComparison.Ordinal));
     }
 
     [Fact]
