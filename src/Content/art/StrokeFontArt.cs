@@ -59,9 +59,12 @@ public static class StrokeFontArt
     private static void AddGlyph(SpriteSheet sheet, StrokeFont font, StrokeGlyph g, bool bold, int ppem)
     {
         float strokeEm = bold ? font.BoldStrokeWidth : font.RegularStrokeWidth;
-        float pad = (strokeEm * 0.5f) + (Margin / (float)ppem);
-        Vector2 min = g.InkMin - new Vector2(pad);
-        Vector2 max = g.InkMax + new Vector2(pad);
+        float pad = (strokeEm * 0.7f) + (Margin / (float)ppem);
+
+        // Bold advances further; its ink moves right by half of that so it stays centred in its room.
+        var shift = new Vector2(bold ? font.BoldExtraAdvance * 0.5f : 0f, 0f);
+        Vector2 min = g.InkMin + shift - new Vector2(pad);
+        Vector2 max = g.InkMax + shift + new Vector2(pad);
         int width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) * ppem));
         int height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) * ppem));
 
@@ -76,10 +79,12 @@ public static class StrokeFontArt
                 var pts = new Vector2[stroke.Length];
                 for (int i = 0; i < stroke.Length; i++)
                 {
-                    pts[i] = new Vector2((stroke[i].X - min.X) * ppem, (top - stroke[i].Y) * ppem);
+                    pts[i] = new Vector2((stroke[i].X + shift.X - min.X) * ppem, (top - stroke[i].Y) * ppem);
                 }
 
-                p.Stroke(pts, Color.White, w);
+                // A dot (i, j, full stop, colon) reads better a little fuller than the stroke.
+                bool isDot = stroke.Length == 2 && Vector2.Distance(stroke[0], stroke[1]) < 0.02f;
+                p.Stroke(pts, Color.White, isDot ? w * 1.35f : w);
             }
         }, pivot, ppem);
     }

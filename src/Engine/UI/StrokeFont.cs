@@ -50,8 +50,11 @@ public sealed class StrokeFont
     /// <summary>Stroke width of the bold weight, em units.</summary>
     public float BoldStrokeWidth { get; } = 0.13f;
 
+    /// <summary>Room added after every character, em units, so neighbouring strokes never touch.</summary>
+    public float Tracking { get; } = 0.02f;
+
     /// <summary>What bold adds to each advance, so thick strokes do not touch.</summary>
-    public float BoldExtraAdvance => (BoldStrokeWidth - RegularStrokeWidth) * 0.8f;
+    public float BoldExtraAdvance => BoldStrokeWidth - RegularStrokeWidth;
 
     public IReadOnlyCollection<StrokeGlyph> Glyphs => _glyphs.Values;
 
@@ -65,7 +68,7 @@ public sealed class StrokeFont
     /// <summary>The glyph for a character, the fallback glyph for an unknown one.</summary>
     public StrokeGlyph GetGlyph(char c) => _glyphs.TryGetValue(c, out StrokeGlyph? g) ? g : _glyphs[FallbackCharacter];
 
-    public float GetAdvance(char c, bool bold) => GetGlyph(c).Advance + (bold ? BoldExtraAdvance : 0f);
+    public float GetAdvance(char c, bool bold) => GetGlyph(c).Advance + Tracking + (bold ? BoldExtraAdvance : 0f);
 
     /// <summary>The rasterized glyph, or null when the glyph has no ink or the sprites are not made yet.</summary>
     public Sprite? GetSprite(char c, bool bold)
