@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using CastleFling.Engine.Animation;
+using CastleFling.Engine.Audio;
+using CastleFling.Engine.Physics;
+using CastleFling.Engine.Rendering;
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Core;
+using CastleFling.Game.Invaders;
+
+namespace CastleFling.Content.Invaders;
+
+/// <summary>
+/// The invader templates the spawners copy: one per kind, each with its art, its five state
+/// controllers, its sounds and its tuning. Names carry the kind words the game tells kinds by.
+/// </summary>
+public static class InvaderTemplates
+{
+    public const string Villager = "Villager";
+    public const string Rammer = "Rammer";
+    public const string Demoman = "Demoman";
+    public const string Colossus = "Colossus";
+    public const string Catapult = "CatapultPrefab";
+
+    /// <summary>Every kind a round can spawn, in the spawner's order.</summary>
+    public static IReadOnlyList<string> Kinds { get; } = new[] { Villager, Rammer, Demoman, Colossus, Catapult };
+
+    /// <summary>A template for one of <see cref="Kinds"/>.</summary>
+    public static SceneObject Create(string templateName)
+    {
+        Tuning t = TuningFor(templateName);
+        SceneObject template = SceneObject.CreateTemplate(templateName);
+        SpriteRenderer renderer = AddArt(template, t.ArtKind);
+
+        InvaderController controller = template.AddComponent<InvaderController>();
+        InvaderMovementController movement = t.ArtKind switch
+        {
+            "Demoman" => template.AddComponent<DemomanMovementController>(),
+            "Colossus" => template.AddComponent<ColossusMovementController>(),
+            "Catapult" => template.AddComponent<CatapultMovementController>(),
+            _ => template.AddComponent<InvaderMovementController>(),
+        };
+        InvaderFlailController flail = template.AddComponent<InvaderFlailController>();
+        InvaderStunController stun = t.ArtKind == "Colossus"
+            ? template.AddComponent<ColossusStunController>()
+            : template.AddComponent<InvaderStunController>();
+        InvaderAttackController attack = t.ArtKind switch
+        {
+            "Demoman" => template.AddComponent<DemomanAttackController>(),
+            "Colossus" => template.AddComponent<ColossusAttackController>(),
+            "Catapult" => template.AddComponent<CatapultAttackController>(),
+            _ => template.AddComponent<InvaderAttackController>(),
+        };
+        InvaderDieController die = t.ArtKind == "Demoman"
+            ? template.AddComponent<DemomanDieController>()
+            : template.AddComponent<InvaderDieController>();
+
+        movement._spriteRenderer = renderer;
+        movement._footstepFrameNames = new[] { t.ArtKind + "_Walk_1", t.ArtKind + "_Walk_5" };
+
+        attack._spriteRenderer = renderer;
+        attack.Damage = t.Damage;
+        attack.LateGameFactorValue = t.LateGameFactor;
+        attack.AttackAnimatorSpeed = t.AttackSpeed;
+        attack.DamagingFrameSpriteName = t.ArtKind + "_Attack_3";
+
+        if (stun is ColossusStunController colossusStun)
+        {
+            colossusStun.stunLimit = 3;
+        }
+
+        if (movement is CatapultMovementController catapultMovement)
+        {
+            // Stops once the two distances to the gate add up to under 7.5.
+            catapultMovement.CatapultAttackDistFactor = 0.2f;
+        }
+
+        if (attack is CatapultAttackController catapultAttack)
+        {
+            catapultAttack.stoneLaunchHeight = 0.6f;
+            catapultAttack.stoneFlightTime = 1.25f;
+            catapultAttack.stoneMinHeight = 1.5f;
+            catapultAttack.stoneDistFromScreenTop = 1.5f;
+        }
+
+        controller.invaderState = Lookups.Invader.State.RUN;
+        controller.clips = InvaderAssets.AnimationsFor(t.ArtKind);
+        controller.controllers = new Component?[] { movement, flail, stun, attack, die };
+        controller._runClips = Sounds(t.RunSounds);
+        controller._attackClips = Sounds(t.AttackSounds);
+        controller._stunClips = Sounds(t.StunSounds);
+        controller._dieClips = Sounds(t.DieSounds);
+        controller._flailClips = Sounds(t.FlailSounds);
+        return template;
+    }
+
+    /// <summary>
+    /// A decorative runner for the main menu on villager or rammer art ("MainMenuVillager",
+    /// "MainMenuRammer"): it only walks.
+    /// </summary>
+    public static SceneObject CreateMainMenuRunner(string artKind)
+    {
+        SceneObject template = SceneObject.CreateTemplate("MainMenu" + artKind);
+        SpriteRenderer renderer = AddArt(template, artKind);
+        InvaderController controller = template.AddComponent<InvaderController>();
+        MainMenuMovementController movement = template.AddComponent<MainMenuMovementController>();
+        movement._spriteRenderer = renderer;
+        controller.invaderState = Lookups.Invader.State.RUN;
+        controller.clips = InvaderAssets.AnimationsFor(artKind);
+
+        // A runner only ever walks; its other states are never entered.
+        controller.controllers = new Component?[] { movement, null, null, null, null };
+        controller._runClips = Sounds(FootstepSounds);
+        return template;
+    }
+
+    private static readonly string[] FootstepSounds = Numbered("Footstep_", 4);
+    private static readonly string[] WoodHitSounds = Numbered("Hit_Wood_", 3);
+    private static readonly string[] StunSounds = Numbered("Stun_", 3);
+    private static readonly string[] ScreamSounds = Numbered("Scream_", 4);
+    private static readonly string[] DeathSounds = Numbered("Death_", 4);
+
+    // Damage per blow (truncated after the late-game factor), the factor's ceiling, and the attack
+    // animation's speed (one blow per loop of 1 s at speed 1). Round 1's six villagers at most
+    // take the 250-health castle down in about half a minute if left alone.
+    private static Tuning TuningFor(string templateName) => templateName switch
+    {
+        Villager => new Tuning("Villager", 2f, 3f, 0.75f, FootstepSounds, WoodHitSounds, StunSounds, DeathSounds, ScreamSounds),
+        Rammer => new Tuning("Rammer", 6f, 3f, 0.5f, FootstepSounds, WoodHitSounds, StunSounds, DeathSounds, ScreamSounds),
+        Demoman => new Tuning("Demoman", 25f, 2f, 1f, FootstepSounds, WoodHitSounds, StunSounds, Array.Empty<string>(), ScreamSounds),
+        Colossus => new Tuning("Colossus", 12f, 2f, 0.5f, Numbered("Colossus_Step_", 2), new[] { "Colossus_Hit" }, StunSounds, DeathSounds, StunSounds),
+        Catapult => new Tuning("Catapult", 5f, 2f, 0.6f, FootstepSounds, new[] { "Catapult_Launch" }, StunSounds, Array.Empty<string>(), StunSounds),
+        _ => throw new ArgumentException("No invader kind '" + templateName + "'.", nameof(templateName)),
+    };
+
+    private static SpriteRenderer AddArt(SceneObject template, string artKind)
+    {
+        Sprite first = InvaderAssets.FirstWalkFrame(artKind);
+        SpriteRenderer renderer = template.AddComponent<SpriteRenderer>();
+        renderer.Sprite = first;
+        template.AddComponent<Animator>();
+
+        // The sprite stands on its feet at the object's position; the box sits over the figure.
+        BoxCollider collider = template.AddComponent<BoxCollider>();
+        collider.Size = first.Size;
+        collider.Offset = first.LocalMin + (first.Size * 0.5f);
+        return renderer;
+    }
+
+    private static SoundClip[] Sounds(string[] names)
+    {
+        var clips = new SoundClip[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            clips[i] = InvaderAssets.Sound(names[i]);
+        }
+
+        return clips;
+    }
+
+    private static string[] Numbered(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            names[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return names;
+    }
+
+    private sealed record Tuning(
+        string ArtKind,
+        float Damage,
+        float LateGameFactor,
+        float AttackSpeed,
+        string[] RunSounds,
+        string[] AttackSounds,
+        string[] StunSounds,
+        string[] DieSounds,
+        string[] FlailSounds);
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using CastleFling.Engine.Animation;
+using CastleFling.Engine.Audio;
+using CastleFling.Engine.Headless;
+using CastleFling.Engine.Physics;
+using CastleFling.Engine.Rendering;
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Achievements;
+using CastleFling.Game.Core;
+using CastleFling.Game.Input;
+using CastleFling.Game.Invaders;
+using CastleFling.Game.Tests.Core;
+
+namespace CastleFling.Game.Tests.Invaders;
+
+/// <summary>
+/// A field on the headless host with the managers a thrown invader talks to, and villagers wired
+/// as the templates wire them (all five state controllers, animations of the contract's lengths,
+/// one clip per sound). The world is 10 units high: floor level is y = −3, the lower bound −3.667.
+/// </summary>
+internal sealed class FlailFixture : IDisposable
+{
+    public const float StunLength = 0.6f;
+
+    private static readonly TextureAtlas Atlas = new("flail-test", 64, 64, new byte[64 * 64 * 4]);
+
+    // 0.25 × 0.5 units at scale 1, pivot at the feet, like the invader art.
+    private static readonly Sprite Body = Atlas.GetSprite("Villager") ?? Atlas.AddSprite("Villager", new PixelRect(0, 0, 32, 64), 128f, new Vector2(0.5f, 0f));
+
+    public FlailFixture()
+    {
+        GameSingletons.Reset();
+        HandManager.instance = null;
+        Host.Build(_ =>
+        {
+            new SceneObject("Input").AddComponent<InputManager>();
+            Bounds = new SceneObject("WorldBounds").AddComponent<WorldBounds>();
+            Sound = new SceneObject("Sound").AddComponent<RecordingSoundManager>();
+            Achievements = new SceneObject("Achievements").AddComponent<AchievementsManager>();
+            var hands = new SceneObject("Hands");
+            Fingers = hands.AddComponent<SwitchHandManager>();
+            Hand = hands.AddComponent<HandManager>();
+            Root = new SceneObject("Invaders");
+        });
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public WorldBounds Bounds { get; private set; } = null!;
+
+    public RecordingSoundManager Sound { get; private set; } = null!;
+
+    public AchievementsManager Achievements { get; private set; } = null!;
+
+    public SwitchHandManager Fingers { get; private set; } = null!;
+
+    public HandManager Hand { get; private set; } = null!;
+
+    public SceneObject Root { get; private set; } = null!;
+
+    public SoundClip Scream { get; } = Clip("Scream_0");
+
+    public SoundClip Death { get; } = Clip("Death_0");
+
+    public float FloorLevel => (Bounds.Height * 0.2f) - Bounds.UpperBound;
+
+    public float LowerBound => (Bounds.Height * 0.13333334f) - Bounds.UpperBound;
+
+    /// <summary>
+    /// A villager at <paramref name="position"/>, walking to <paramref name="target"/> (by default far
+    /// to the right, at its own height). Its first frame runs with the next step.
+    /// </summary>
+    public Villager AddVillager(Vector3 position, Vector3? target = null, float walkSpeed = 1f, float dieLength = 0.8f, InvaderDieController? die = null)
+    {
+        Villager? made = null;
+        Host.Build(_ =>
+        {
+            var invader = new SceneObject("Villager" + Root.Transform.ChildCount, Root.Transform);
+            invader.Transform.Position = position;
+            SpriteRenderer renderer = invader.AddComponent<SpriteRenderer>();
+            renderer.Sprite = Body;
+            Animator animator = invader.AddComponent<Animator>();
+            BoxCollider collider = invader.AddComponent<BoxCollider>();
+            collider.Size = renderer.Size * 1.5f;
+            collider.Offset = new Vector2(0f, renderer.Size.Y * 0.5f);
+
+            InvaderMovementController movement = invader.AddComponent<InvaderMovementController>();
+            movement.speed = walkSpeed;
+            movement.target = target ?? new Vector3(100f, position.Y, 0f);
+            InvaderFlailController flail = invader.AddComponent<InvaderFlailController>();
+            InvaderStunController stun = invader.AddComponent<InvaderStunController>();
+            InvaderAttackController attack = invader.AddComponent<InvaderAttackController>();
+            attack.AttackAnimatorSpeed = 1f;
+            InvaderDieController dieController = die != null ? AddDie(invader, die) : invader.AddComponent<InvaderDieController>();
+
+            InvaderController controller = invader.AddComponent<InvaderController>();
+            controller.clips = new AnimatorController?[]
+            {
+                OneState("Walk", 0.5f, loop: true),
+                OneState("Flail", 0.3f, loop: true),
+                OneState("Stun", StunLength, loop: true),
+                OneState("Attack", 1f, loop: true),
+                OneState("Die", dieLength, loop: false),
+            };
+            controller.controllers = new Component?[] { movement, flail, stun, attack, dieController };
+            controller._runClips = new[] { Clip("Footstep_0") };
+            controller._attackClips = new[] { Clip("Hit_Wood_0") };
+            controller._stunClips = new[] { Clip("Stun_0") };
+            controller._dieClips = new[] { Death };
+            controller._flailClips = new[] { Scream };
+            made = new Villager(invader, controller, flail, dieController, renderer, animator);
+        });
+        return made!;
+    }
+
+    /// <summary>The screen pixel over a world point.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 s = Host.World.Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>A world point as the game reads it back from the pixel over it.</summary>
+    public Vector3 RoundTrip(Vector3 world) => Bounds.ScreenToWorldPoint(new Vector3(ScreenOf(world), 0f)) with { Z = world.Z };
+
+    /// <summary>A finger goes down on the villager in the next frame, which grabs it.</summary>
+    public void Grab(Villager v, int finger = 1)
+    {
+        Host.Input.TouchBegin(Host.Frame, finger, ScreenOf(v.Position));
+        Host.Step();
+    }
+
+    /// <summary>Moves the finger to a world point in the next frame.</summary>
+    public void MoveFinger(int finger, Vector3 world)
+    {
+        Host.Input.TouchMove(Host.Frame, finger, ScreenOf(world));
+        Host.Step();
+    }
+
+    /// <summary>Lifts the finger in the next frame; the invader flies from the frame after.</summary>
+    public void Lift(int finger)
+    {
+        Host.Input.At(Host.Frame, c => c.FingerUp(finger, c.MousePosition));
+        Host.Input.TouchEnd(Host.Frame, finger, Vector2.Zero);
+        Host.Step();
+    }
+
+    /// <summary>Grabs and lets go without moving, then places the flying villager and gives it a speed.</summary>
+    public void Launch(Villager v, Vector3 position, Vector3 speed, int finger = 1)
+    {
+        Grab(v, finger);
+        Host.Input.TouchEnd(Host.Frame, finger, ScreenOf(v.Position));
+        Host.Step();
+        Host.Step();
+        Assert.Equal(Lookups.Invader.State.FLAIL, v.State);
+        Assert.False(v.Flail.IsInvaderHeld);
+        v.Position = position;
+        v.Flail.speed = speed;
+    }
+
+    public int Requests(SoundClip clip)
+    {
+        int n = 0;
+        foreach (RecordingSoundManager.Request r in Sound.Requests)
+        {
+            if (r.Clip == clip && !r.IsStop)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private static InvaderDieController AddDie(SceneObject invader, InvaderDieController die)
+    {
+        // Probe subclasses are made by the test; the scene object takes them through the same path.
+        return die switch
+        {
+            DieProbe => invader.AddComponent<DieProbe>(),
+            _ => invader.AddComponent<InvaderDieController>(),
+        };
+    }
+
+    private static AnimatorController OneState(string name, float length, bool loop)
+    {
+        var clip = new AnimationClip(name, length);
+        clip.AddSpriteKey(0f, Body);
+        var controller = new AnimatorController(name);
+        controller.DefaultState = controller.AddState(name, clip, 1f, loop);
+        return controller;
+    }
+
+    private static SoundClip Clip(string name) => new(name, new float[441], 44100);
+
+    /// <summary>One villager and the parts of it the tests read.</summary>
+    internal sealed record Villager(
+        SceneObject Invader,
+        InvaderController Controller,
+        InvaderFlailController Flail,
+        InvaderDieController Die,
+        SpriteRenderer Renderer,
+        Animator Animator)
+    {
+        public Lookups.Invader.State State => Controller.invaderState;
+
+        public bool IsGone => Invader.IsDestroyed || Invader.IsRemoved;
+
+        public Vector3 Position
+        {
+            get => Invader.Transform.Position;
+            set => Invader.Transform.Position = value;
+        }
+    }
+}
+
+/// <summary>A die controller that lets a test read its wait counter.</summary>
+internal sealed class DieProbe : InvaderDieController
+{
+    public float TimeToLive => timeToLive;
+}

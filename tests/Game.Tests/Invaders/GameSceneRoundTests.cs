@@ -1,0 +1,44 @@
+using CastleFling.Content.Scenes;
+using CastleFling.Engine.Headless;
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Core;
+using CastleFling.Game.Invaders;
+using CastleFling.Game.Tests.Core;
+
+namespace CastleFling.Game.Tests.Invaders;
+
+/// <summary>Round 1 in the real game scene, left alone: invaders come, walk to the gate and wear the castle down.</summary>
+public sealed class GameSceneRoundTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 7);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Round_one_invaders_spawn_walk_to_the_gate_and_damage_the_castle()
+    {
+        GameSingletons.Reset();
+        GameScene scene = null!;
+        _host.Build(w => scene = GameScene.Build(w));
+        scene.StartNewGameAt(1);
+        int startHealth = GameData.instance.CastleCurrentHealth;
+        Assert.Equal(Lookups.Castle.StartingHealth, startHealth);
+
+        Assert.True(_host.StepUntil(() => scene.Spawner.GetNumInvaders() > 0, 600), "no invader spawned");
+        SceneObject first = scene.Spawner.Transform.GetChild(0).SceneObject;
+        Assert.Contains("Villager", first.Name, StringComparison.Ordinal);
+        float startX = first.Transform.Position.X;
+        Assert.True(startX < WorldBounds.instance!.LeftBound, "spawned on screen");
+
+        _host.Step(120);
+        Assert.True(first.Transform.Position.X > startX, "did not walk right");
+        Assert.Equal(Lookups.Invader.State.RUN, first.GetComponent<InvaderController>()!.invaderState);
+
+        Assert.True(_host.StepUntil(() => first.GetComponent<InvaderController>()!.invaderState == Lookups.Invader.State.ATTACK, 6000), "never reached the gate");
+        float gateX = scene.Gate.Transform.Position.X;
+        Assert.True(first.Transform.Position.X <= gateX);
+
+        Assert.True(_host.StepUntil(() => GameData.instance.CastleCurrentHealth < startHealth, 600), "the castle took no damage");
+        Assert.True(scene.Spawner.GetNumInvaders() <= Lookups.InvaderSpawner.InvaderCap(1) + 1);
+    }
+}
