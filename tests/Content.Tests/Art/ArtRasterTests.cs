@@ -1,6 +1,7 @@
 using System.Numerics;
 using CastleFling.Content.Art;
 using CastleFling.Engine.Rendering;
+using CastleFling.Engine.UI;
 using SkiaSharp;
 
 namespace CastleFling.Content.Tests.Art;
@@ -85,6 +86,23 @@ public sealed class ArtRasterTests
         Assert.Equal(56, atlas.Pixels[at]);
         Assert.Throws<KeyNotFoundException>(() => set["nope"]);
         Assert.Throws<ArgumentException>(() => sheet.Add("dot1", 1, 1, _ => { }));
+    }
+
+    [Fact]
+    public void The_library_builds_font_and_sheets_together_and_refuses_a_name_drawn_twice()
+    {
+        var font = new StrokeFont("library", StrokeFont.Default.Glyphs);
+        var a = new SpriteSheet("a").Add("one", 8, 8, p => p.Clear(Color.Red));
+        var b = new SpriteSheet("b").Add("two", 8, 8, p => p.Clear(Color.Blue));
+        ArtLibrary library = ArtLibrary.Build(new[] { a, b }, font);
+
+        Assert.True(font.HasGlyphSprites);
+        Assert.Equal(255, library["two"].Atlas.Pixels[(library["two"].Region.Y * library["two"].Atlas.Width * 4) + (library["two"].Region.X * 4) + 2]);
+        Assert.Equal(3, library.Atlases.Count);
+        Assert.Equal(2, library.SpriteCount);
+
+        var again = new SpriteSheet("c").Add("one", 4, 4, p => p.Clear(Color.Green));
+        Assert.Throws<InvalidOperationException>(() => ArtLibrary.Build(new[] { a, again }, font));
     }
 
     private static byte Alpha(byte[] px, int width, int x, int y) => px[(((y * width) + x) * 4) + 3];
