@@ -21,6 +21,7 @@ public sealed class DesktopOptions
         "                        see the README for the line format)\n" +
         "  --record-audio FILE   mix everything the game plays into a WAV file (no sound card needed)\n" +
         "  --showcase            show the engine's showcase scene instead of the game\n" +
+        "  --start-round N       start a new game at round N at once (until the main menu exists)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
         "  -h, --help            print this help and exit\n";
@@ -38,6 +39,9 @@ public sealed class DesktopOptions
     public string? RecordAudioPath { get; private set; }
 
     public bool Showcase { get; private set; }
+
+    /// <summary>A new game begins at this round as soon as the scene is built.</summary>
+    public int? StartRound { get; private set; }
 
     public int? WindowWidth { get; private set; }
 
@@ -95,6 +99,24 @@ public sealed class DesktopOptions
                     }
 
                     options.Frames = frames;
+                    break;
+                }
+
+                case "--start-round":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int round) || round < 1)
+                    {
+                        error = $"--start-round needs a round number of 1 or more, not '{v}'.";
+                        return null;
+                    }
+
+                    options.StartRound = round;
                     break;
                 }
 
@@ -189,6 +211,7 @@ public sealed class DesktopOptions
         Append(sb, "--screenshot", ScreenshotPath);
         Append(sb, "--data-dir", DataDirectory);
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
+        Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--input", InputScriptPath);
         Append(sb, "--record-audio", RecordAudioPath);
         if (WindowWidth.HasValue && WindowHeight.HasValue)

@@ -70,6 +70,18 @@ public sealed class GameScene
         Round.BeginRound(GameData.instance.GameLevel);
     }
 
+    /// <summary>
+    /// Starts a new game at <paramref name="roundNumber"/> on the first frame; for scenes built
+    /// inside a larger build batch, whose managers wake only when that batch ends.
+    /// </summary>
+    public void StartNewGameOnFirstFrame(int roundNumber, bool isHeroic = false)
+    {
+        NewGameStarter starter = Round.SceneObject.AddComponent<NewGameStarter>();
+        starter._scene = this;
+        starter._round = roundNumber;
+        starter._isHeroic = isHeroic;
+    }
+
     private static Sprite White => TextureAtlas.White.GetSprite("White")!;
 
     private void Create(World world)

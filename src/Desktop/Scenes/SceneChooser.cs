@@ -1,3 +1,4 @@
+using CastleFling.Content.Scenes;
 using CastleFling.Engine.Scene;
 
 namespace CastleFling.Desktop.Scenes;
@@ -11,6 +12,13 @@ public static class SceneChooser
         {
             world.Platform.Log.Warning("The showcase scene is not part of this build yet; showing the touch test instead.");
             DesktopScenes.BuildTouchTest(world);
+            return;
+        }
+
+        if (options.StartRound is int round)
+        {
+            // The scene wakes when the caller's build batch ends; the round begins on the first frame.
+            GameScene.Build(world).StartNewGameOnFirstFrame(round);
             return;
         }
 
