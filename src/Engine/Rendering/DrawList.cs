@@ -24,7 +24,6 @@ public sealed class DrawList
 {
     private const int MaxMaskBits = 8;
 
-    private static readonly Comparison<SpriteEntry> s_spriteOrder = CompareSprites;
     private static readonly Comparison<CanvasEntry> s_canvasOrder = CompareCanvases;
 
     private readonly List<SpriteEntry> _sprites = new();
@@ -35,6 +34,8 @@ public sealed class DrawList
     private readonly List<int> _groupRank = new();
     private readonly Dictionary<int, TextureAtlas> _atlases = new();
     private readonly List<TextureAtlas> _atlasList = new();
+    private ulong[] _sortKeys = new ulong[256];
+    private int[] _spriteOrder = new int[256];
     private DrawCommand[] _commands = new DrawCommand[256];
     private MaskCommand[] _masks = new MaskCommand[8];
     private int _commandCount;
@@ -96,7 +97,7 @@ public sealed class DrawList
         }
 
         RankOverlays();
-        _sprites.Sort(s_spriteOrder);
+        SortSprites();
         _canvases.Sort(s_canvasOrder);
 
         // World, then canvases, then each overlay's sprites and canvases.
@@ -105,9 +106,9 @@ public sealed class DrawList
         for (int rank = 0; rank < _groupRank.Count; rank++)
         {
             DrawPass pass = rank == 0 ? DrawPass.World : DrawPass.Overlay;
-            for (; s < _sprites.Count && _sprites[s].Rank == rank; s++)
+            for (; s < _sprites.Count && _sprites[_spriteOrder[s]].Rank == rank; s++)
             {
-                EmitSprite(_sprites[s], pass);
+                EmitSprite(_sprites[_spriteOrder[s]], pass);
             }
 
             if (rank == 0)
@@ -177,24 +178,6 @@ public sealed class DrawList
         cmd.MaskBits = maskBits;
         cmd.Pass = pass;
         UseAtlas(sprite.Atlas);
-    }
-
-    private static int CompareSprites(SpriteEntry a, SpriteEntry b)
-    {
-        int r = a.Rank.CompareTo(b.Rank);
-        if (r != 0)
-        {
-            return r;
-        }
-
-        r = a.Layer.CompareTo(b.Layer);
-        if (r != 0)
-        {
-            return r;
-        }
-
-        r = a.Order.CompareTo(b.Order);
-        return r != 0 ? r : a.Sequence.CompareTo(b.Sequence);
     }
 
     private static int CompareCanvases(CanvasEntry a, CanvasEntry b)
@@ -330,6 +313,29 @@ public sealed class DrawList
             CanvasEntry c = _canvases[i];
             _canvases[i] = c with { Rank = _groupRank[c.Group] };
         }
+    }
+
+    private void SortSprites()
+    {
+        int n = _sprites.Count;
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new ulong[Math.Max(n, _sortKeys.Length * 2)];
+            _spriteOrder = new int[_sortKeys.Length];
+        }
+
+        // One number per sprite: group rank, layer, order, hierarchy position, most significant first.
+        for (int i = 0; i < n; i++)
+        {
+            SpriteEntry e = _sprites[i];
+            _sortKeys[i] = ((ulong)(uint)Math.Min(e.Rank, 15) << 60)
+                | ((ulong)(uint)e.Layer << 56)
+                | ((ulong)((uint)e.Order ^ 0x80000000u) << 24)
+                | ((uint)e.Sequence & 0xFFFFFFu);
+            _spriteOrder[i] = i;
+        }
+
+        Array.Sort(_sortKeys, _spriteOrder, 0, n);
     }
 
     private void EmitSprite(in SpriteEntry e, DrawPass pass)

@@ -174,6 +174,23 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Overlays_draw_by_their_order_each_with_its_sprites_before_its_canvases()
+    {
+        var first = new SceneObject("first");
+        first.AddComponent<OverlayLayer>().Order = 2;
+        Renderer("a", SortingLayers.UI, 0, first.Transform);
+        var second = new SceneObject("second");
+        second.AddComponent<OverlayLayer>().Order = 1;
+        second.AddComponent<Canvas>();
+        Image(new SceneObject("img", second.Transform), "ui1");
+        Renderer("b", SortingLayers.Background, 0, second.Transform);
+        Renderer("c", SortingLayers.Default, 0);
+
+        _list.Build(_host.World);
+        Assert.Equal(new[] { "c", "b", "ui1", "a" }, _sprites.Names(_list));
+    }
+
+    [Fact]
     public void A_nested_canvas_draws_with_its_parent_unless_it_overrides_sorting()
     {
         Canvas main = CanvasWith("main", 0, "ui1");
