@@ -16,6 +16,20 @@ public static class StrokeFontArt
     /// <summary>Room around the ink, pixels, so filtering never cuts a stroke's edge.</summary>
     private const int Margin = 2;
 
+    private static readonly object s_installLock = new();
+
+    /// <summary>Installs the glyphs unless the font has them already (scenes built again reuse them).</summary>
+    public static void EnsureInstalled(StrokeFont font)
+    {
+        lock (s_installLock)
+        {
+            if (!font.HasGlyphSprites)
+            {
+                Install(font);
+            }
+        }
+    }
+
     /// <summary>Rasterizes the font's glyphs and installs them in it.</summary>
     public static SpriteSet Install(StrokeFont font, int pixelsPerEm = PixelsPerEm)
     {

@@ -35,6 +35,11 @@ public sealed class StrokeFontArtTests
 
         // Unknown characters draw the fallback glyph.
         Assert.Same(font.GetSprite('?', false), font.GetSprite('é', false));
+
+        // Asking again keeps the sprites already made.
+        Sprite a = font.GetSprite('A', true)!;
+        StrokeFontArt.EnsureInstalled(font);
+        Assert.Same(a, font.GetSprite('A', true));
     }
 
     private static long Ink(Sprite s)
