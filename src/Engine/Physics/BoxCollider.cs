@@ -33,7 +33,7 @@ public sealed class BoxCollider : Component
     /// <summary>True when the world point is inside the box as the object turns and scales it.</summary>
     public bool OverlapPoint(Vector2 worldPoint)
     {
-        if (!Matrix3x2.Invert(Transform.LocalToWorld, out Matrix3x2 inverse))
+        if (!Transform.TryGetWorldToLocal(out Matrix3x2 inverse))
         {
             return false;
         }

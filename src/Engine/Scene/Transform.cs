@@ -3,8 +3,9 @@ using System.Numerics;
 namespace CastleFling.Engine.Scene;
 
 /// <summary>
-/// Position, scale and rotation about the depth axis, relative to the parent. World values are
-/// worked out from the parent chain on demand; hierarchies here are shallow, so no caching.
+/// Position, scale and rotation about the depth axis, relative to the parent. The world matrix is
+/// cached and marked stale, with every descendant's, whenever a local value or the parent changes,
+/// so point queries over many objects do not walk parent chains again and again.
 /// Rotation is in degrees, counter-clockwise.
 /// </summary>
 public sealed class Transform
@@ -13,10 +14,15 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotation;
+    private Matrix3x2 _localToWorld = Matrix3x2.Identity;
+    private Matrix3x2 _worldToLocal = Matrix3x2.Identity;
+    private bool _invertible = true;
+    private bool _stale;
 
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
+        _stale = true;
     }
 
     public SceneObject SceneObject { get; }
@@ -28,20 +34,32 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
     }
 
     /// <summary>Degrees about the depth axis, relative to the parent.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
     }
 
     /// <summary>World position; depth adds up along the chain.</summary>
@@ -62,12 +80,12 @@ public sealed class Transform
         {
             if (Parent == null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             Vector2 local = Parent.InverseTransformPoint(new Vector2(value.X, value.Y));
-            _localPosition = new Vector3(local, value.Z - Parent.Position.Z);
+            LocalPosition = new Vector3(local, value.Z - Parent.Position.Z);
         }
     }
 
@@ -75,7 +93,7 @@ public sealed class Transform
     public float Rotation
     {
         get => Parent == null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent == null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
     }
 
     /// <summary>The product of the scales along the chain.</summary>
@@ -86,7 +104,14 @@ public sealed class Transform
         * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
         * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
 
-    public Matrix3x2 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
 
     public int SiblingIndex => Parent == null ? SceneObject.RootIndex : Parent._children.IndexOf(this);
 
@@ -94,15 +119,19 @@ public sealed class Transform
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
+    /// <summary>World to local; a zero scale flattens everything onto the origin.</summary>
     public Vector2 InverseTransformPoint(Vector2 world)
     {
-        if (!Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inverse))
-        {
-            // A zero scale flattens everything onto the origin.
-            return Vector2.Zero;
-        }
+        Refresh();
+        return _invertible ? Vector2.Transform(world, _worldToLocal) : Vector2.Zero;
+    }
 
-        return Vector2.Transform(world, inverse);
+    /// <summary>The world-to-local matrix; false when a zero scale leaves none.</summary>
+    public bool TryGetWorldToLocal(out Matrix3x2 worldToLocal)
+    {
+        Refresh();
+        worldToLocal = _worldToLocal;
+        return _invertible;
     }
 
     /// <summary>The first direct child with this name, or null.</summary>
@@ -169,11 +198,13 @@ public sealed class Transform
             SceneObject.AddToRoots();
         }
 
+        MarkStale();
+
         if (worldPositionStays)
         {
             Rotation = worldRot;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
@@ -187,6 +218,7 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        child.MarkStale();
     }
 
     internal void DetachFromParent()
@@ -200,6 +232,8 @@ public sealed class Transform
         {
             SceneObject.RemoveFromRoots();
         }
+
+        MarkStale();
     }
 
     internal void CopyLocalFrom(Transform source)
@@ -207,6 +241,34 @@ public sealed class Transform
         _localPosition = source._localPosition;
         _localScale = source._localScale;
         _localRotation = source._localRotation;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (_stale)
+        {
+            // Its descendants were marked with it and nothing has refreshed them since.
+            return;
+        }
+
+        _stale = true;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_stale)
+        {
+            return;
+        }
+
+        _localToWorld = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+        _invertible = Matrix3x2.Invert(_localToWorld, out _worldToLocal);
+        _stale = false;
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;

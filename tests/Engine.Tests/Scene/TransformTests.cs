@@ -85,11 +85,47 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Cached_world_placement_follows_every_change_up_the_chain()
+    {
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root.Transform);
+        var leaf = new SceneObject("leaf", mid.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), leaf.Transform.Position);
+
+        root.Transform.LocalPosition = new Vector3(0, 5, 0);
+        AssertNear(new Vector3(1, 5, 0), leaf.Transform.Position);
+
+        mid.Transform.LocalRotation = 180;
+        AssertNear(new Vector3(-1, 5, 0), leaf.Transform.Position);
+
+        root.Transform.LocalScale = new Vector3(3, 3, 1);
+        AssertNear(new Vector3(-3, 5, 0), leaf.Transform.Position);
+        Assert.Equal(new Vector2(1, 0), mid.Transform.InverseTransformPoint(new Vector2(-3, 5)), new Vector2Comparer());
+
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(100, 0, 0);
+        mid.Transform.SetParent(other.Transform, worldPositionStays: false);
+        AssertNear(new Vector3(99, 0, 0), leaf.Transform.Position);
+
+        root.Transform.LocalScale = Vector3.Zero;
+        var flat = new SceneObject("flat", root.Transform);
+        Assert.Equal(Vector2.Zero, flat.Transform.InverseTransformPoint(new Vector2(4, 4)));
+    }
+
+    [Fact]
     public void An_object_cannot_become_its_own_descendant()
     {
         var a = new SceneObject("a");
         var b = new SceneObject("b", a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)
