@@ -22,7 +22,7 @@ public sealed class QuadRenderer : IDisposable
     private readonly AlphaTestEffect _maskEffect;
     private readonly Dictionary<int, Uploaded> _textures = new();
     private readonly Dictionary<int, DepthStencilState> _maskTests = new();
-    private readonly DepthStencilState[] _maskWrites = new DepthStencilState[8];
+    private readonly DepthStencilState?[] _maskWrites = new DepthStencilState?[256];
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly BlendState _noColor = new() { ColorWriteChannels = ColorWriteChannels.None, Name = "StencilOnly" };
@@ -101,7 +101,7 @@ public sealed class QuadRenderer : IDisposable
         foreach (MaskCommand m in masks)
         {
             TextureAtlas? atlas = atlasOf(m.AtlasId);
-            if (atlas == null)
+            if (atlas == null || m.Bit == 0)
             {
                 continue;
             }
@@ -221,18 +221,18 @@ public sealed class QuadRenderer : IDisposable
         _quadCount++;
     }
 
+    /// <summary>Sets the mask's own stencil bit (a bit value: 1, 2, 4 ...), leaving the others.</summary>
     private DepthStencilState MaskWrite(byte bit)
     {
-        int b = Math.Min((int)bit, 7);
-        return _maskWrites[b] ??= new DepthStencilState
+        return _maskWrites[bit] ??= new DepthStencilState
         {
-            Name = "MaskWrite" + b,
+            Name = "MaskWrite" + bit,
             DepthBufferEnable = false,
             StencilEnable = true,
             StencilFunction = CompareFunction.Always,
             StencilPass = StencilOperation.Replace,
-            ReferenceStencil = 1 << b,
-            StencilWriteMask = 1 << b,
+            ReferenceStencil = bit,
+            StencilWriteMask = bit,
             StencilMask = 0xFF,
         };
     }
