@@ -1,0 +1,133 @@
+using CastleFling.Engine.Audio;
+
+namespace CastleFling.Content.Sound.Clips;
+
+/// <summary>
+/// Every sound of the game by name, synthesized once (all clips side by side on the thread pool)
+/// and then shared. Call <see cref="Preload"/> during start-up; <see cref="Get"/> builds on first
+/// use otherwise. The same code gives the same samples on every start: all noise is seeded.
+/// </summary>
+public static class GameSounds
+{
+    // Longest first, so the slow builds start at once and the short ones fill in around them.
+    private static readonly (string Name, Func<SoundClip> Build)[] s_recipes = Recipes();
+
+    private static readonly object s_gate = new();
+    private static IReadOnlyDictionary<string, SoundClip>? s_clips;
+
+    /// <summary>Every clip name, in a fixed order.</summary>
+    public static IReadOnlyList<string> All { get; } = Array.AsReadOnly(Array.ConvertAll(s_recipes, r => r.Name));
+
+    /// <summary>Builds every clip now if that has not happened yet; <paramref name="progress"/> hears 0..1 as clips finish.</summary>
+    public static void Preload(Action<float>? progress = null)
+    {
+        lock (s_gate)
+        {
+            s_clips ??= BuildAll(progress);
+        }
+
+        progress?.Invoke(1f);
+    }
+
+    /// <summary>The clip named <paramref name="name"/> (see <see cref="All"/>).</summary>
+    public static SoundClip Get(string name)
+    {
+        if (TryGet(name, out SoundClip? clip))
+        {
+            return clip;
+        }
+
+        throw new KeyNotFoundException("There is no sound named '" + name + "'. Sounds: " + string.Join(", ", All) + ".");
+    }
+
+    public static bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SoundClip? clip)
+    {
+        IReadOnlyDictionary<string, SoundClip>? clips = Volatile.Read(ref s_clips);
+        if (clips == null)
+        {
+            Preload();
+            clips = s_clips!;
+        }
+
+        return clips.TryGetValue(name, out clip);
+    }
+
+    /// <summary>A fresh build of every clip, cached nowhere (the cache and the tests use it).</summary>
+    internal static IReadOnlyDictionary<string, SoundClip> BuildAll(Action<float>? progress = null)
+    {
+        var built = new SoundClip[s_recipes.Length];
+        int done = 0;
+        var tasks = new Task[s_recipes.Length];
+        for (int i = 0; i < s_recipes.Length; i++)
+        {
+            int index = i;
+            tasks[i] = Task.Run(() =>
+            {
+                built[index] = s_recipes[index].Build();
+                progress?.Invoke((float)Interlocked.Increment(ref done) / s_recipes.Length);
+            });
+        }
+
+        Task.WaitAll(tasks);
+        var clips = new Dictionary<string, SoundClip>(StringComparer.Ordinal);
+        foreach (SoundClip clip in built)
+        {
+            clips.Add(clip.Name, clip);
+        }
+
+        return clips;
+    }
+
+    private static (string, Func<SoundClip>)[] Recipes()
+    {
+        var recipes = new List<(string, Func<SoundClip>)>
+        {
+            ("RoundMusic", MusicLoop.Build),
+            ("SnowLoop", WeatherLoops.Snow),
+            ("RainLoop", WeatherLoops.Rain),
+            ("RoundWon", FanfareSounds.RoundWon),
+            ("Colossus_Hit", WoodHitSounds.ColossusHit),
+            ("Catapult_Launch", CatapultSounds.Launch),
+            ("Demoman_Fuse", DemomanSounds.Fuse),
+        };
+
+        for (int i = 0; i < 4; i++)
+        {
+            int v = i;
+            recipes.Add(("Scream_" + v, () => ScreamSounds.Scream(v)));
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            int v = i;
+            recipes.Add(("Death_" + v, () => DeathSounds.Death(v)));
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            int v = i;
+            recipes.Add(("Stun_" + v, () => StunSounds.Stun(v)));
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            int v = i;
+            recipes.Add(("Hit_Wood_" + v, () => WoodHitSounds.GateHit(v)));
+        }
+
+        for (int i = 0; i < 2; i++)
+        {
+            int v = i;
+            recipes.Add(("Colossus_Step_" + v, () => FootstepSounds.ColossusStep(v)));
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            int v = i;
+            recipes.Add(("Footstep_" + v, () => FootstepSounds.Footstep(v)));
+        }
+
+        recipes.Add(("UiClick", UiSounds.Click));
+        return recipes.ToArray();
+    }
+}
