@@ -169,7 +169,11 @@ public class InvaderFlailController : Component, ControllerInterface
         WorldBounds? bounds = WorldBounds.instance;
         Vector3 screen = new(heldTouch.Position, 0f);
         Vector3 p = bounds != null ? bounds.ScreenToWorldPoint(screen) : World!.Camera.ScreenToWorldPoint(screen);
-        invader.Transform.Position = new Vector3(p.X, MathF.Max(p.Y, GetLowerBoundHeight()), p.Z);
+
+        // The screen point lies on the camera's plane; the invader keeps its own depth, so the
+        // sampled speed stays in the plane of the field.
+        Vector3 position = invader.Transform.Position;
+        invader.Transform.Position = new Vector3(p.X, MathF.Max(p.Y, GetLowerBoundHeight()), position.Z);
 
         // The first frames of a hold forgive a drag along the ground, unless it is a slam.
         if (IsInvaderBelowFloorLevel(invader)

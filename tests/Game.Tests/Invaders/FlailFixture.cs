@@ -71,7 +71,7 @@ internal sealed class FlailFixture : IDisposable
     /// A villager at <paramref name="position"/>, walking to <paramref name="target"/> (by default far
     /// to the right, at its own height). Its first frame runs with the next step.
     /// </summary>
-    public Villager AddVillager(Vector3 position, Vector3? target = null, float walkSpeed = 1f, float dieLength = 0.8f, InvaderDieController? die = null)
+    public Villager AddVillager(Vector3 position, Vector3? target = null, float walkSpeed = 1f, float dieLength = 0.8f, bool probeDie = false)
     {
         Villager? made = null;
         Host.Build(_ =>
@@ -92,7 +92,7 @@ internal sealed class FlailFixture : IDisposable
             InvaderStunController stun = invader.AddComponent<InvaderStunController>();
             InvaderAttackController attack = invader.AddComponent<InvaderAttackController>();
             attack.AttackAnimatorSpeed = 1f;
-            InvaderDieController dieController = die != null ? AddDie(invader, die) : invader.AddComponent<InvaderDieController>();
+            InvaderDieController dieController = probeDie ? invader.AddComponent<DieProbe>() : invader.AddComponent<InvaderDieController>();
 
             InvaderController controller = invader.AddComponent<InvaderController>();
             controller.clips = new AnimatorController?[]
@@ -138,20 +138,29 @@ internal sealed class FlailFixture : IDisposable
         Host.Step();
     }
 
-    /// <summary>Lifts the finger in the next frame; the invader flies from the frame after.</summary>
-    public void Lift(int finger)
+    /// <summary>Lifts the finger at a world point in the next frame; the invader flies from the frame after.</summary>
+    public void Lift(int finger, Vector3 world)
     {
-        Host.Input.At(Host.Frame, c => c.FingerUp(finger, c.MousePosition));
-        Host.Input.TouchEnd(Host.Frame, finger, Vector2.Zero);
+        Host.Input.TouchEnd(Host.Frame, finger, ScreenOf(world));
         Host.Step();
+    }
+
+    /// <summary>Grabs, lifts it by <paramref name="up"/> units, lets go, and steps into the flight.</summary>
+    public void Throw(Villager v, int finger, float up = 1f)
+    {
+        Grab(v, finger);
+        Vector3 raised = v.Position + new Vector3(0f, up, 0f);
+        MoveFinger(finger, raised);
+        Lift(finger, raised);
+        Host.Step();
+        Assert.False(v.Flail.IsInvaderHeld);
     }
 
     /// <summary>Grabs and lets go without moving, then places the flying villager and gives it a speed.</summary>
     public void Launch(Villager v, Vector3 position, Vector3 speed, int finger = 1)
     {
         Grab(v, finger);
-        Host.Input.TouchEnd(Host.Frame, finger, ScreenOf(v.Position));
-        Host.Step();
+        Lift(finger, v.Position);
         Host.Step();
         Assert.Equal(Lookups.Invader.State.FLAIL, v.State);
         Assert.False(v.Flail.IsInvaderHeld);
@@ -175,16 +184,6 @@ internal sealed class FlailFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static InvaderDieController AddDie(SceneObject invader, InvaderDieController die)
-    {
-        // Probe subclasses are made by the test; the scene object takes them through the same path.
-        return die switch
-        {
-            DieProbe => invader.AddComponent<DieProbe>(),
-            _ => invader.AddComponent<InvaderDieController>(),
-        };
-    }
-
     private static AnimatorController OneState(string name, float length, bool loop)
     {
         var clip = new AnimationClip(name, length);
@@ -207,7 +206,7 @@ internal sealed class FlailFixture : IDisposable
     {
         public Lookups.Invader.State State => Controller.invaderState;
 
-        public bool IsGone => Invader.IsDestroyed || Invader.IsRemoved;
+        public bool IsGone => Invader.IsDestroyed;
 
         public Vector3 Position
         {
