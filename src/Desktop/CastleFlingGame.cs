@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CastleFling.Content.Art;
 using CastleFling.Desktop.Audio;
 using CastleFling.Desktop.Input;
 using CastleFling.Desktop.Rendering;
@@ -9,6 +10,7 @@ using CastleFling.Engine.Input;
 using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
+using CastleFling.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -126,6 +128,9 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         _frame = new RenderTarget2D(
             GraphicsDevice, _screen.Width, _screen.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         _renderer.Upload(TextureAtlas.White);
+
+        // The heavy drawing happens here, off the main thread, behind the progress bar.
+        _loader.Add("stroke font", _ => StrokeFontArt.EnsureInstalled(StrokeFont.Default));
         _loader.Start();
     }
 

@@ -21,7 +21,9 @@ public sealed class DesktopOptions
         "                        see the README for the line format)\n" +
         "  --record-audio FILE   mix everything the game plays into a WAV file (no sound card needed)\n" +
         "  --showcase            show the engine's showcase scene instead of the game\n" +
-        "  --start-round N       start a new game at round N at once (until the main menu exists)\n" +
+        "  --touch-test          show a marker that follows touches and the mouse instead of the game\n" +
+        "  --start-round N       start a new game at round N at once (while the game has no main\n" +
+        "                        menu, a plain run starts round 1)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
         "  -h, --help            print this help and exit\n";
@@ -39,6 +41,8 @@ public sealed class DesktopOptions
     public string? RecordAudioPath { get; private set; }
 
     public bool Showcase { get; private set; }
+
+    public bool TouchTest { get; private set; }
 
     /// <summary>A new game begins at this round as soon as the scene is built.</summary>
     public int? StartRound { get; private set; }
@@ -83,6 +87,9 @@ public sealed class DesktopOptions
                     break;
                 case "--fullscreen":
                     options.FullScreen = true;
+                    break;
+                case "--touch-test":
+                    options.TouchTest = true;
                     break;
                 case "--frames":
                 {
@@ -222,6 +229,11 @@ public sealed class DesktopOptions
         if (Showcase)
         {
             Append(sb, "--showcase", string.Empty);
+        }
+
+        if (TouchTest)
+        {
+            Append(sb, "--touch-test", string.Empty);
         }
 
         if (FullScreen)

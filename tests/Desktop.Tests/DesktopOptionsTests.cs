@@ -10,6 +10,7 @@ public sealed class DesktopOptionsTests
             {
                 "--frames", "180", "--screenshot", "/tmp/a b.png", "--data-dir=/tmp/data", "--seed", "-7",
                 "--input", "drag.txt", "--record-audio", "out.wav", "--showcase", "--window", "1280x720", "--fullscreen",
+                "--touch-test", "--start-round", "12",
             },
             out string? error);
 
@@ -25,6 +26,8 @@ public sealed class DesktopOptionsTests
         Assert.Equal(1280, o.WindowWidth);
         Assert.Equal(720, o.WindowHeight);
         Assert.True(o.FullScreen);
+        Assert.True(o.TouchTest);
+        Assert.Equal(12, o.StartRound);
         Assert.False(o.ShowHelp);
     }
 
@@ -58,6 +61,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--window", "1280", "--window")]
     [InlineData("--window", "10x10", "--window")]
     [InlineData("--screenshot", "", "--screenshot")]
+    [InlineData("--start-round", "0", "--start-round")]
     [InlineData("--bogus", "1", "--bogus")]
     public void A_bad_option_is_refused_with_its_name(string name, string value, string named)
     {
@@ -81,7 +85,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void The_help_names_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--help" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--help" })
         {
             Assert.Contains(name, DesktopOptions.HelpText);
         }

@@ -1,4 +1,5 @@
 using CastleFling.Content.Scenes;
+using CastleFling.Content.Showcase;
 using CastleFling.Engine.Scene;
 
 namespace CastleFling.Desktop.Scenes;
@@ -10,24 +11,20 @@ public static class SceneChooser
     {
         if (options.Showcase)
         {
-            world.Platform.Log.Warning("The showcase scene is not part of this build yet; showing the touch test instead.");
+            ShowcaseScene.Build(world);
+            return;
+        }
+
+        if (options.TouchTest)
+        {
             DesktopScenes.BuildTouchTest(world);
             return;
         }
 
-        if (options.StartRound is int round)
-        {
-            // The scene wakes when the caller's build batch ends; the round begins on the first frame.
-            GameScene.Build(world).StartNewGameOnFirstFrame(round);
-            return;
-        }
+        GameScene game = GameScene.Build(world);
 
-        if (options.InputScriptPath != null)
-        {
-            // A scripted run needs something to move: a marker that follows touches.
-            DesktopScenes.BuildTouchTest(world);
-        }
-
-        // Otherwise the game's scene goes here; until it exists the world stays empty.
+        // No main menu yet to start a game from: start one straight away.
+        int round = options.StartRound ?? 1;
+        game.StartNewGameOnFirstFrame(round);
     }
 }
