@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using CastleFling.Content.Art;
 using CastleFling.Desktop.Audio;
 using CastleFling.Desktop.Input;
 using CastleFling.Desktop.Rendering;
@@ -10,7 +9,6 @@ using CastleFling.Engine.Input;
 using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
-using CastleFling.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -129,8 +127,8 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
             GraphicsDevice, _screen.Width, _screen.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         _renderer.Upload(TextureAtlas.White);
 
-        // The heavy drawing happens here, off the main thread, behind the progress bar.
-        _loader.Add("stroke font", _ => StrokeFontArt.EnsureInstalled(StrokeFont.Default));
+        // The heavy drawing and synthesis happen off the main thread, behind the progress bar.
+        SceneChooser.AddStartupWork(_loader, _options);
         _loader.Start();
     }
 
@@ -305,6 +303,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         try
         {
             Stopwatch sceneClock = Stopwatch.StartNew();
+            (_sound as MonoGameSoundDevice)?.Preload(SceneChooser.SoundsToPreload(_options));
             world.Build(w => SceneChooser.Build(w, _options));
             _drawList.Build(world);
             foreach (TextureAtlas atlas in _drawList.Atlases)
@@ -347,8 +346,8 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
 
     private void PresentFrame()
     {
+        PresentationParameters pp = UseWholeBackBuffer();
         GraphicsDevice.Clear(XnaColor.Black);
-        PresentationParameters pp = GraphicsDevice.PresentationParameters;
         Letterbox box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _screen.Width, _screen.Height);
         _spriteBatch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         _spriteBatch.Draw(_frame, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
@@ -357,14 +356,13 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
 
     private void DrawLoading()
     {
-        GraphicsDevice.SetRenderTarget(null);
+        PresentationParameters pp = UseWholeBackBuffer();
         GraphicsDevice.Clear(XnaColor.Black);
         if (_loader.Elapsed < ProgressBarDelay && _startClock.Elapsed < ProgressBarDelay)
         {
             return;
         }
 
-        PresentationParameters pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth / 2;
         int height = Math.Max(8, pp.BackBufferHeight / 40);
         int x = (pp.BackBufferWidth - width) / 2;
@@ -376,6 +374,15 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         _spriteBatch.Draw(_pixel, new Rectangle(x + border, y + border, width - (2 * border), height - (2 * border)), XnaColor.Black);
         _spriteBatch.Draw(_pixel, new Rectangle(x + (2 * border), y + (2 * border), filled, height - (4 * border)), new XnaColor(235, 200, 120));
         _spriteBatch.End();
+    }
+
+    /// <summary>Draws to the window again, over all of it (the viewport does not follow a resize by itself).</summary>
+    private PresentationParameters UseWholeBackBuffer()
+    {
+        GraphicsDevice.SetRenderTarget(null);
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        return pp;
     }
 
     private void WriteScreenshot()

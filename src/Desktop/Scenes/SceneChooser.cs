@@ -1,12 +1,40 @@
+using CastleFling.Content.Art;
 using CastleFling.Content.Scenes;
 using CastleFling.Content.Showcase;
+using CastleFling.Content.Sound.Clips;
+using CastleFling.Engine.Audio;
 using CastleFling.Engine.Scene;
+using CastleFling.Engine.UI;
 
 namespace CastleFling.Desktop.Scenes;
 
 /// <summary>Which scene a run shows, from its options.</summary>
 public static class SceneChooser
 {
+    /// <summary>The art and sound the chosen scene needs, to be made off the main thread before it is built.</summary>
+    public static void AddStartupWork(StartupLoader loader, DesktopOptions options)
+    {
+        loader.Add("stroke font", _ => StrokeFontArt.EnsureInstalled(StrokeFont.Default));
+        if (IsGame(options))
+        {
+            loader.Add("game sounds", progress => GameSounds.Preload(progress));
+        }
+    }
+
+    /// <summary>Clips the sound card should have ready before the first frame.</summary>
+    public static IEnumerable<SoundClip> SoundsToPreload(DesktopOptions options)
+    {
+        if (!IsGame(options))
+        {
+            yield break;
+        }
+
+        foreach (string name in GameSounds.All)
+        {
+            yield return GameSounds.Get(name);
+        }
+    }
+
     public static void Build(World world, DesktopOptions options)
     {
         if (options.Showcase)
@@ -27,4 +55,6 @@ public static class SceneChooser
         int round = options.StartRound ?? 1;
         game.StartNewGameOnFirstFrame(round);
     }
+
+    private static bool IsGame(DesktopOptions options) => !options.Showcase && !options.TouchTest;
 }
