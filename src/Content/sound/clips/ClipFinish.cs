@@ -17,7 +17,8 @@ internal static class ClipFinish
     /// </summary>
     public static SoundClip OneShot(SynthBuffer buffer, string name, float peak = DefaultPeak, float? maxSeconds = null)
     {
-        buffer.ApplyFilter(Filter.HighPass(25f));
+        // Below 35 Hz nothing the game plays on is heard; it only eats headroom.
+        buffer.ApplyFilter(Filter.HighPass(35f));
         Span<float> s = buffer.Samples;
         float max = buffer.Peak;
         int end = s.Length;
@@ -82,21 +83,22 @@ internal static class ClipFinish
 
     /// <summary>
     /// Among the last <paramref name="window"/> samples, the upward zero crossing with the
-    /// smallest step; the loop will start at it.
+    /// smallest step and the steadiest slope around it; the loop will start at it.
     /// </summary>
     private static int GentlestCrossing(float[] s, int window)
     {
         int n = s.Length;
         int best = 0;
         float bestScore = float.MaxValue;
-        for (int i = Math.Max(1, n - window); i < n; i++)
+        for (int i = Math.Max(2, n - window); i < n - 1; i++)
         {
             float before = s[i - 1];
             float at = s[i];
             if (before < 0f && at >= 0f)
             {
                 // The seam goes between the two samples of the crossing: both are near zero when the step is small.
-                float score = at - before;
+                float bend = Math.Abs((s[i + 1] - at) - (before - s[i - 2]));
+                float score = (at - before) + (0.5f * bend);
                 if (score < bestScore)
                 {
                     bestScore = score;

@@ -51,7 +51,7 @@ internal static class MusicLoop
         Parallel.For(0, parts.Length, i => rendered[i] = parts[i]());
 
         var mix = new SynthBuffer(LoopSeconds);
-        float[] levels = { 1f, 0.8f, 0.85f, 0.7f, 1f };
+        float[] levels = { 1f, 1f, 0.85f, 0.7f, 1f };
         for (int i = 0; i < rendered.Length; i++)
         {
             mix.Add(rendered[i], 0f, levels[i]);
@@ -180,9 +180,9 @@ internal static class MusicLoop
         int sampleRate = b.SampleRate;
         (float Frequency, float Gain)[] voices =
         {
-            (WholeCycles(Notes.Named("D3"), loop, 0), 0.07f),
-            (WholeCycles(Notes.Named("D3"), loop, 1), 0.05f),
-            (WholeCycles(Notes.Named("A3"), loop, 0), 0.045f),
+            (WholeCycles(Notes.Named("D3"), loop, 0), 0.03f),
+            (WholeCycles(Notes.Named("D3"), loop, 1), 0.02f),
+            (WholeCycles(Notes.Named("A3"), loop, 0), 0.022f),
         };
         var tone = new StateVariableFilter(1000f, 0.8f, sampleRate);
         var nasal = new StateVariableFilter(1500f, 3f, sampleRate);
@@ -212,9 +212,10 @@ internal static class MusicLoop
     /// <summary>A tabor's low stroke: a skin thump with a little snare buzz.</summary>
     private static void Dum(SynthBuffer b, float at, float gain, int seed)
     {
-        Strike.Thump(b, at, 170f, 98f, 0.09f, gain, attack: 0.002f);
-        Strike.Mode(b, at, 236f, 0.05f, gain * 0.25f);
-        Strike.Noise(b, at, 0.001f, 0.03f, gain * 0.8f, FilterType.LowPass, 600f, 0.8f, seed, NoiseColor.Brown);
+        // Kept short and low so the skin's pitch does not blur the bass.
+        Strike.Thump(b, at, 140f, 78f, 0.06f, gain, attack: 0.002f);
+        Strike.Mode(b, at, 205f, 0.03f, gain * 0.2f);
+        Strike.Noise(b, at, 0.001f, 0.035f, gain * 1.1f, FilterType.LowPass, 700f, 0.8f, seed, NoiseColor.Brown);
         Strike.Noise(b, at + 0.002f, 0.002f, 0.05f, gain * 0.18f, FilterType.BandPass, 2600f, 0.9f, seed + 50);
     }
 

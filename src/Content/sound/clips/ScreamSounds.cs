@@ -26,12 +26,12 @@ internal static class ScreamSounds
             1 => new FormantVoice
             {
                 Length = 0.75f,
-                Pitch = new Curve((0f, 800f), (0.07f, 1080f), (0.55f, 1020f), (0.75f, 880f)),
+                Pitch = new Curve((0f, 720f), (0.07f, 950f), (0.55f, 900f), (0.75f, 780f)),
                 Loudness = new Curve((0f, 0f), (0.03f, 1f), (0.55f, 0.85f), (0.75f, 0f)),
                 Vowels = new[] { (0f, Vowel.Eh), (0.1f, Vowel.Ee), (0.75f, Vowel.Ee) },
                 VibratoRate = 10.5f,
                 VibratoDepth = Curve.Constant(0.45f),
-                FormantScale = 1.25f,
+                FormantScale = 1.15f,
                 Breath = 0.12f,
                 Seed = 502,
             },

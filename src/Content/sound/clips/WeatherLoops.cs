@@ -26,7 +26,7 @@ internal static class WeatherLoops
         var hissNoise = new NoiseGenerator(NoiseColor.White, 1604);
         var bodyFilter = new StateVariableFilter(400f, 0.7f, sampleRate);
         var whistleFilter = new StateVariableFilter(800f, 14f, sampleRate);
-        var rumbleFilter = new StateVariableFilter(120f, 0.7f, sampleRate);
+        var rumbleFilter = new StateVariableFilter(110f, 0.8f, sampleRate);
         var hissFilter = new StateVariableFilter(5000f, 0.7f, sampleRate);
         float dt = 1f / sampleRate;
         for (int i = 0; i < s.Length; i++)
@@ -42,11 +42,12 @@ internal static class WeatherLoops
 
             float wind = (0.25f + (0.75f * gust)) * bodyFilter.Band(body.Next());
             float whistle = 1.6f * whistleGust * whistleGust * whistleFilter.Band(whistleNoise.Next());
-            float rumble = 0.5f * rumbleFilter.Low(rumbleNoise.Next());
-            float hiss = 0.05f * (0.4f + gust) * hissFilter.High(hissNoise.Next());
+            float rumble = 0.12f * rumbleFilter.Band(rumbleNoise.Next());
+            float hiss = 0.02f * (0.4f + gust) * hissFilter.High(hissNoise.Next());
             s[i] = wind + whistle + rumble + hiss;
         }
 
+        b.ApplyFilter(Filter.HighPass(50f));
         SynthBuffer loop = Seamless.Crossfade(b, Loop, Fade);
         return ClipFinish.Loop(loop, "SnowLoop", 0.8f);
     }

@@ -12,12 +12,12 @@ internal static class WoodHitSounds
     // Modes of a heavy plank door: frequency, time constant, level.
     private static readonly (float Frequency, float Decay, float Gain)[] s_doorModes =
     {
-        (92f, 0.09f, 0.55f),
-        (205f, 0.06f, 0.5f),
-        (372f, 0.04f, 0.38f),
-        (615f, 0.025f, 0.3f),
-        (1030f, 0.014f, 0.2f),
-        (1660f, 0.008f, 0.12f),
+        (92f, 0.08f, 0.3f),
+        (205f, 0.06f, 0.45f),
+        (372f, 0.04f, 0.5f),
+        (615f, 0.028f, 0.45f),
+        (1030f, 0.016f, 0.32f),
+        (1660f, 0.009f, 0.18f),
     };
 
     public static SoundClip GateHit(int variant)
@@ -38,7 +38,7 @@ internal static class WoodHitSounds
     {
         const int Seed = 350;
         var b = new SynthBuffer();
-        Strike.Thump(b, 0f, 95f, 38f, 0.16f, 1f, attack: 0.003f);
+        Strike.Thump(b, 0f, 120f, 50f, 0.14f, 0.9f, attack: 0.003f);
         AddKnock(b, 0f, 0.78f, 1.1f, Seed, decayScale: 1.7f);
         Strike.Noise(b, 0f, 0.003f, 0.09f, 1.6f, FilterType.LowPass, 320f, 0.8f, Seed + 1, NoiseColor.Brown);
 
