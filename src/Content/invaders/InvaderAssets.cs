@@ -1,3 +1,4 @@
+using CastleFling.Content.Sound.Clips;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Rendering;
@@ -12,5 +13,5 @@ internal static class InvaderAssets
 
     public static Sprite FirstWalkFrame(string kind) => PlaceholderInvaderArt.Sprites[kind + "_Walk_0"];
 
-    public static SoundClip Sound(string name) => PlaceholderInvaderArt.Sound(name);
+    public static SoundClip Sound(string name) => GameSounds.Get(name);
 }

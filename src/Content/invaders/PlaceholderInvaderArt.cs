@@ -2,20 +2,18 @@ using System.Globalization;
 using System.Numerics;
 using CastleFling.Content.Art;
 using CastleFling.Engine.Animation;
-using CastleFling.Engine.Audio;
 using CastleFling.Engine.Rendering;
 
 namespace CastleFling.Content.Invaders;
 
 /// <summary>
-/// Stand-in invader pictures, animations and silent sounds under the final names, used until the
-/// real art and sound are in: a plain block figure per kind, coloured so the kinds tell apart.
+/// Stand-in invader pictures and animations under the final names, used until the real art is
+/// in: a plain block figure per kind, coloured so the kinds tell apart.
 /// </summary>
 internal static class PlaceholderInvaderArt
 {
     private static readonly Lazy<SpriteSet> s_sprites = new(BuildSprites);
     private static readonly Dictionary<string, AnimatorController[]> s_animations = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, SoundClip> s_sounds = new(StringComparer.Ordinal);
 
     private static readonly (string Kind, float Width, float Height, Color Body)[] Kinds =
     {
@@ -63,20 +61,6 @@ internal static class PlaceholderInvaderArt
             }
 
             return assets;
-        }
-    }
-
-    public static SoundClip Sound(string name)
-    {
-        lock (s_sounds)
-        {
-            if (!s_sounds.TryGetValue(name, out SoundClip? clip))
-            {
-                clip = new SoundClip(name, new float[2205], 44100);
-                s_sounds[name] = clip;
-            }
-
-            return clip;
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CastleFling.Content.Invaders;
-using CastleFling.Engine.Audio;
+using CastleFling.Content.Sound.Clips;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
@@ -93,7 +93,7 @@ public sealed class GameScene
         new SceneObject("HandManager").AddComponent<HandManager>();
         new SceneObject("SwitchHandManager").AddComponent<SwitchHandManager>();
         SoundManager sound = new SceneObject("SoundManager").AddComponent<SoundManager>();
-        sound._uiClick = InvaderAssets.Sound("UiClick");
+        sound._uiClick = GameSounds.Get("UiClick");
         new SceneObject("AchievementsManager").AddComponent<AchievementsManager>();
         new SceneObject("AchievementPopupSystem").AddComponent<AchievementPopupSystem>();
         new SceneObject("SerializationManager").AddComponent<SerializationManager>();
@@ -131,10 +131,10 @@ public sealed class GameScene
         Round._invaderSpawner = Spawner;
         Round._weatherSpawner = weather;
         Round._pit = pit;
-        Round._gameMusic = InvaderAssets.Sound("RoundMusic");
-        Round._roundWonClip = InvaderAssets.Sound("RoundWon");
-        Round._snowClip = InvaderAssets.Sound("SnowLoop");
-        Round._rainClip = InvaderAssets.Sound("RainLoop");
+        Round._gameMusic = GameSounds.Get("RoundMusic");
+        Round._roundWonClip = GameSounds.Get("RoundWon");
+        Round._snowClip = GameSounds.Get("SnowLoop");
+        Round._rainClip = GameSounds.Get("RainLoop");
         Round.CatapultStonesRoot = CatapultStones;
     }
 

@@ -22,9 +22,9 @@ internal sealed class InvaderFixture : IDisposable
 {
     public static readonly TextureAtlas Atlas = CreateAtlas();
 
-    public InvaderFixture(int seed = 1)
+    public InvaderFixture(int seed = 1, int screenWidth = 1920)
     {
-        Host = new HeadlessHost(seed: seed);
+        Host = new HeadlessHost(screenWidth: screenWidth, seed: seed);
         GameSingletons.Reset();
         HandManager.instance = null;
         WorldBounds.instance = null;
