@@ -9,7 +9,7 @@ namespace CastleFling.Content.Tests.Sound;
 public sealed class GameSoundsTests
 {
     // The names the invader, round and UI code ask for.
-    private static readonly string[] s_contractNames =
+    private static readonly string[] s_namesInUse =
     {
         "Footstep_0", "Footstep_1", "Footstep_2", "Footstep_3",
         "Hit_Wood_0", "Hit_Wood_1", "Hit_Wood_2",
@@ -47,16 +47,16 @@ public sealed class GameSoundsTests
 
     public GameSoundsTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<string> Names => new(s_contractNames);
+    public static TheoryData<string> Names => new(s_namesInUse);
 
     public static TheoryData<string> Loops => new(s_loops);
 
-    public static TheoryData<string> OneShots => new(s_contractNames.Where(n => !s_loops.Contains(n)));
+    public static TheoryData<string> OneShots => new(s_namesInUse.Where(n => !s_loops.Contains(n)));
 
     [Fact]
     public void The_set_holds_exactly_the_named_clips()
     {
-        Assert.Equal(s_contractNames.OrderBy(n => n, StringComparer.Ordinal), GameSounds.All.OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(s_namesInUse.OrderBy(n => n, StringComparer.Ordinal), GameSounds.All.OrderBy(n => n, StringComparer.Ordinal));
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public sealed class GameSoundsTests
 
         double rms = Math.Sqrt(squares / s.Length);
         double mean = sum / s.Length;
-        Assert.True(peak <= SynthBuffer.MaxPeak, name + " peaks at " + peak);
+        Assert.True(peak <= 0.9f, name + " peaks at " + peak);
         Assert.True(peak >= 0.5f, name + " is left far below full level: peak " + peak);
         Assert.True(rms > 0.02, name + " is close to silent: rms " + rms);
         Assert.True(Math.Abs(mean) < 0.01 && Math.Abs(mean) < 0.05 * rms, name + " is off centre: mean " + mean);

@@ -7,6 +7,14 @@ namespace CastleFling.Content.Sound.Clips;
 /// and then shared. Call <see cref="Preload"/> during start-up; <see cref="Get"/> builds on first
 /// use otherwise. The same code gives the same samples on every start: all noise is seeded.
 /// </summary>
+/// <remarks>
+/// Who uses what: "Footstep_0".."3" any walker's steps; "Hit_Wood_0".."2" a blow on the gate;
+/// "Stun_0".."2" a dazed invader; "Scream_0".."3" villagers and rammers held or flying;
+/// "Death_0" villager, "Death_1" rammer, "Death_2" demoman (or any light kind), "Death_3"
+/// colossus; "Catapult_Launch" a stone leaving the arm; "Colossus_Step_0".."1" and
+/// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
+/// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round.
+/// </remarks>
 public static class GameSounds
 {
     // Longest first, so the slow builds start at once and the short ones fill in around them.
