@@ -54,6 +54,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     private bool _screenshotWritten;
     private bool _frameDrawn;
     private int _framesRun;
+    private volatile bool _closeRequested;
 
     public CastleFlingGame(DesktopOptions options, PlatformServices platform)
     {
@@ -77,6 +78,9 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
+
+    /// <summary>Asks the window to close after the current frame; safe from any thread (Ctrl+C, SIGTERM).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Game frames run so far.</summary>
     public int FramesRun => _framesRun;
@@ -144,6 +148,12 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         HandleWindowKeys();
+        if (_closeRequested && !_finishing)
+        {
+            _log.Info("Asked to close.");
+            Finish();
+        }
+
         if (_finishing || _world == null)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CastleFling.Desktop.Audio;
 using CastleFling.Engine.Platform;
 using Microsoft.Xna.Framework.Audio;
@@ -48,7 +49,18 @@ public static class Program
         try
         {
             using var game = new CastleFlingGame(options, platform);
+
+            // Ctrl+C in the terminal and a polite kill close the window the normal way.
+            using PosixSignalRegistration sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+            using PosixSignalRegistration sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
             game.Run();
+
+            void Close(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                game.RequestClose();
+            }
+
             return game.Failed ? 1 : 0;
         }
         catch (Exception e)

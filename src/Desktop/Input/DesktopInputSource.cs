@@ -89,9 +89,11 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>Keys and named axes from this keyboard state and the connected controllers.</summary>
     public void ApplyDevices(in KeyboardState keyboard)
     {
-        foreach ((XnaKeys from, Key to) in KeyMap.Pairs)
+        IReadOnlyList<(XnaKeys From, Key To)> pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
             // Number row and keypad share engine keys: held when either is.
+            (XnaKeys from, Key to) = pairs[i];
             _collector.SetKey(to, keyboard.IsKeyDown(from) || OtherHeld(keyboard, from, to));
         }
 
