@@ -56,6 +56,8 @@ public static class InvaderTemplates
             : template.AddComponent<InvaderDieController>();
 
         movement._spriteRenderer = renderer;
+        flail._spriteRenderer = renderer;
+        die.spriteRenderer = renderer;
         movement._footstepFrameNames = new[] { t.ArtKind + "_Walk_1", t.ArtKind + "_Walk_5" };
 
         attack._spriteRenderer = renderer;
