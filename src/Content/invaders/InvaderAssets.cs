@@ -1,3 +1,4 @@
+using CastleFling.Content.Art.Invaders;
 using CastleFling.Content.Sound.Clips;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
@@ -9,9 +10,9 @@ namespace CastleFling.Content.Invaders;
 internal static class InvaderAssets
 {
     /// <summary>The five animation assets of a kind, by state: walk, flail, stun, attack, die.</summary>
-    public static AnimatorController[] AnimationsFor(string kind) => PlaceholderInvaderArt.For(kind);
+    public static AnimatorController[] AnimationsFor(string kind) => InvaderAnimations.For(kind);
 
-    public static Sprite FirstWalkFrame(string kind) => PlaceholderInvaderArt.Sprites[kind + "_Walk_0"];
+    public static Sprite FirstWalkFrame(string kind) => GameArt.Get(kind + "_Walk_0");
 
     public static SoundClip Sound(string name) => GameSounds.Get(name);
 }
