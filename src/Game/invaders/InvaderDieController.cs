@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
@@ -143,7 +144,17 @@ public class InvaderDieController : Component, ControllerInterface
             float factor = _wasKilledByArrow ? 0f
                 : _isHitByExplosion ? Lookups.Points.KilledByExplosionModifier
                 : 1f;
-            GetComponent<InvaderController>()?.RequestDespawn(factor);
+            InvaderController? controller = GetComponent<InvaderController>();
+            if (controller == null)
+            {
+                return;
+            }
+
+            // One line per death, so a run's log shows what each kill was worth.
+            int pointsBefore = GameData.instance.Points;
+            controller.RequestDespawn(factor);
+            int points = GameData.instance.Points;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Name} died (factor {factor}): {points - pointsBefore} points, {points} in all."));
             return;
         }
 

@@ -70,6 +70,7 @@ public sealed class FlailGameSceneTests : IDisposable
         Assert.True(_host.StepUntil(() => villager.IsDestroyed, 120), "never went");
         Assert.Equal(120, GameData.instance.Points);
         Assert.Equal(12, GameData.instance.kills);
+        Assert.True(_host.Log.Contains(villager.Name + " died (factor 1): 120 points, 120 in all."));
     }
 
     [Fact]
