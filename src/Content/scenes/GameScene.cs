@@ -1,4 +1,5 @@
 using System.Numerics;
+using CastleFling.Content.Art.Invaders;
 using CastleFling.Content.Invaders;
 using CastleFling.Content.Sound.Clips;
 using CastleFling.Engine.Rendering;
@@ -167,17 +168,48 @@ public sealed class GameScene
     private static void CreateBackdrop(World world, float width, float height)
     {
         world.Camera.BackgroundColor = new Vector4(0.55f, 0.78f, 0.93f, 1f);
+        float bottom = -0.5f * height;
 
         // The grass reaches a little above the highest walking line.
         float horizon = (0.66f * height) - (0.5f * height);
-        float bottom = -0.5f * height;
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, (horizon + bottom) * 0.5f, 0f);
-        ground.Transform.LocalScale = new Vector3(width + 2f, horizon - bottom, 1f);
-        SpriteRenderer r = ground.AddComponent<SpriteRenderer>();
-        r.Sprite = White;
-        r.Color = new Color(0.42f, 0.66f, 0.3f);
-        r.SortingLayerName = SortingLayers.Background;
+
+        if (Art("Sky") is { } sky)
+        {
+            var skyObject = new SceneObject("Sky");
+            SpriteRenderer r = AddRenderer(skyObject, sky, SortingLayers.Background, -300);
+            Stretch(skyObject, r, new Vector2(-0.5f * width, bottom), new Vector2(width, height));
+        }
+
+        if (Art("Hill_Far") is { } far)
+        {
+            Strip("HillsFar", far, SortingLayers.Background, -200, horizon - 0.2f, width, 1.2f);
+        }
+
+        if (Art("Hill_Near") is { } near)
+        {
+            Strip("HillsNear", near, SortingLayers.Background, -150, horizon - 0.35f, width, 1f);
+        }
+
+        if (Art("Ground") is { } grass)
+        {
+            // Tiles of the strip side by side, stretched down to the bottom edge.
+            var ground = new SceneObject("Ground");
+            float tileWidth = grass.Size.X;
+            int tiles = (int)MathF.Ceiling(width / tileWidth) + 1;
+            for (int i = 0; i < tiles; i++)
+            {
+                var tile = new SceneObject("GroundTile", ground.Transform);
+                SpriteRenderer r = AddRenderer(tile, grass, SortingLayers.Background, -100);
+                Stretch(tile, r, new Vector2((-0.5f * width) + (i * tileWidth) - 0.01f, bottom), new Vector2(tileWidth + 0.02f, horizon - bottom));
+            }
+        }
+        else
+        {
+            var ground = new SceneObject("Ground");
+            SpriteRenderer r = AddRenderer(ground, White, SortingLayers.Background, -100);
+            r.Color = new Color(0.42f, 0.66f, 0.3f);
+            Stretch(ground, r, new Vector2((-0.5f * width) - 1f, bottom), new Vector2(width + 2f, horizon - bottom));
+        }
     }
 
     private void CreateCastle(float width, float height)
@@ -191,26 +223,77 @@ public sealed class GameScene
         new SceneObject("Healthbar").AddComponent<HelthbarManager>();
 
         // The keep stands behind the gate, its foot a little below the gate's sill, running off the right edge.
-        const float keepWidth = 3.9f;
-        const float keepHeight = 4.2f;
         var body = new SceneObject("CastleBody", Castle.Transform);
-        body.Transform.Position = new Vector3(gateX + (keepWidth * 0.5f), gateY - 0.4f + (keepHeight * 0.5f), 0f);
-        body.Transform.LocalScale = new Vector3(keepWidth, keepHeight, 1f);
-        SpriteRenderer bodyRenderer = body.AddComponent<SpriteRenderer>();
-        bodyRenderer.Sprite = White;
-        bodyRenderer.Color = new Color(0.62f, 0.6f, 0.58f);
-        bodyRenderer.SortingLayerName = SortingLayers.Midground;
+        if (Art("Castle_Body") is { } keep)
+        {
+            SpriteRenderer r = AddRenderer(body, keep, SortingLayers.Midground, 0);
+            Place(body, r, new Vector2(gateX - 0.35f, gateY - 0.45f), 1.05f);
+        }
+        else
+        {
+            SpriteRenderer r = AddRenderer(body, White, SortingLayers.Midground, 0);
+            r.Color = new Color(0.62f, 0.6f, 0.58f);
+            Stretch(body, r, new Vector2(gateX, gateY - 0.4f), new Vector2(3.9f, 4.2f));
+        }
 
         Gate = new SceneObject("Gate", Castle.Transform);
         Gate.Transform.Position = new Vector3(gateX, gateY, 0f);
         var gatePicture = new SceneObject("GatePicture", Gate.Transform);
-        gatePicture.Transform.LocalPosition = new Vector3(0.2f, 0.75f, 0f);
-        gatePicture.Transform.LocalScale = new Vector3(0.4f, 1.6f, 1f);
-        SpriteRenderer gateRenderer = gatePicture.AddComponent<SpriteRenderer>();
-        gateRenderer.Sprite = White;
-        gateRenderer.Color = new Color(0.45f, 0.28f, 0.14f);
-        gateRenderer.SortingLayerName = SortingLayers.Midground;
-        gateRenderer.SortingOrder = 1;
+        if (Art("Castle_Gate") is { } gate)
+        {
+            SpriteRenderer r = AddRenderer(gatePicture, gate, SortingLayers.Midground, 1);
+            Place(gatePicture, r, new Vector2(gateX - 0.1f, gateY - 0.2f), 1.05f);
+        }
+        else
+        {
+            SpriteRenderer r = AddRenderer(gatePicture, White, SortingLayers.Midground, 1);
+            r.Color = new Color(0.45f, 0.28f, 0.14f);
+            Stretch(gatePicture, r, new Vector2(gateX, gateY - 0.05f), new Vector2(0.4f, 1.6f));
+        }
+    }
+
+    /// <summary>A drawn sprite of the game's art, or null while that picture is not drawn yet.</summary>
+    private static Sprite? Art(string name) => GameArt.Sprites.Get(name);
+
+    private static SpriteRenderer AddRenderer(SceneObject obj, Sprite sprite, string layer, int order)
+    {
+        SpriteRenderer r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    /// <summary>Scales the sprite to fill a world rectangle given by its bottom-left corner and size.</summary>
+    private static void Stretch(SceneObject obj, SpriteRenderer r, Vector2 bottomLeft, Vector2 size)
+    {
+        Vector2 spriteSize = r.Sprite!.Size;
+        var scale = new Vector2(size.X / spriteSize.X, size.Y / spriteSize.Y);
+        Vector2 position = bottomLeft - (r.Sprite.LocalMin * scale);
+        obj.Transform.LocalScale = new Vector3(scale, 1f);
+        obj.Transform.Position = new Vector3(position, 0f);
+    }
+
+    /// <summary>Puts the sprite's bottom-left corner at a world point, at a uniform scale.</summary>
+    private static void Place(SceneObject obj, SpriteRenderer r, Vector2 bottomLeft, float scale)
+    {
+        Vector2 position = bottomLeft - (r.Sprite!.LocalMin * scale);
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        obj.Transform.Position = new Vector3(position, 0f);
+    }
+
+    /// <summary>A row of one sprite across the screen with its bottom at <paramref name="bottom"/>.</summary>
+    private static void Strip(string name, Sprite sprite, string layer, int order, float bottom, float width, float scale)
+    {
+        var strip = new SceneObject(name);
+        float step = sprite.Size.X * scale;
+        int count = (int)MathF.Ceiling(width / step) + 1;
+        for (int i = 0; i < count; i++)
+        {
+            var piece = new SceneObject(name + "Piece", strip.Transform);
+            SpriteRenderer r = AddRenderer(piece, sprite, layer, order);
+            Place(piece, r, new Vector2((-0.5f * width) + (i * step) - 0.01f, bottom), scale);
+        }
     }
 
     private static SceneObject HiddenChild(Component owner, string name)
