@@ -41,4 +41,47 @@ public sealed class GameSceneRoundTests : IDisposable
         Assert.True(_host.StepUntil(() => GameData.instance.CastleCurrentHealth < startHealth, 600), "the castle took no damage");
         Assert.True(scene.Spawner.GetNumInvaders() <= Lookups.InvaderSpawner.InvaderCap(1) + 1);
     }
+
+    [Theory]
+    [InlineData(1, new[] { "Villager" })]
+    [InlineData(3, new[] { "Villager", "Rammer" })]
+    [InlineData(6, new[] { "Villager", "Rammer", "Demoman" })]
+    [InlineData(14, new[] { "Villager", "Rammer", "Demoman", "Colossus", "CatapultPrefab" })]
+    public void Each_round_spawns_the_kinds_it_has_unlocked_each_fully_wired(int round, string[] kinds)
+    {
+        GameSingletons.Reset();
+        GameScene scene = null!;
+        _host.Build(w => scene = GameScene.Build(w));
+        scene.StartNewGameAt(round);
+
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 400; i++)
+        {
+            SceneObject invader = scene.Spawner.CreateInvader()!;
+            string kind = invader.Name[..invader.Name.IndexOf(' ', StringComparison.Ordinal)];
+            if (!seen.Add(kind))
+            {
+                continue;
+            }
+
+            InvaderController controller = invader.GetComponent<InvaderController>()!;
+            Assert.Equal(Lookups.Invader.State.RUN, controller.invaderState);
+            for (int s = 0; s < 5; s++)
+            {
+                Assert.NotNull(controller.clips[s]);
+                Assert.IsAssignableFrom<ControllerInterface>(controller.controllers[s]);
+                Assert.Same(invader, controller.controllers[s]!.SceneObject);
+            }
+
+            Assert.NotNull(controller.RunClip);
+            Assert.NotNull(controller.AttackClip);
+            Assert.NotNull(controller.StunClip);
+            Assert.NotNull(controller.FlailClip);
+            Assert.NotNull(invader.GetComponent<InvaderFlailController>());
+            Assert.NotNull(invader.GetComponent<InvaderDieController>());
+            Assert.True(invader.GetComponent<InvaderAttackController>()!.Damage > 0f);
+        }
+
+        Assert.Equal(kinds.OrderBy(k => k), seen.OrderBy(k => k));
+    }
 }
