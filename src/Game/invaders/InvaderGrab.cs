@@ -53,7 +53,7 @@ internal static class InvaderGrab
         return false;
     }
 
-    /// <summary>The pointer hand, when empty, takes the invader if it was just clicked. The finger id is left alone.</summary>
+    /// <summary>The pointer hand, when empty, takes the invader if it was just clicked.</summary>
     public static bool TryPointerGrab(SceneObject invader)
     {
         HandManager? hand = HandManager.instance;
@@ -67,11 +67,47 @@ internal static class InvaderGrab
         {
             if (hits[h] == invader && hand.AcceptInvader(invader))
             {
+                ClaimClickingTouch(invader);
                 invader.GetComponent<InvaderController>()?.TransitionState(Lookups.Invader.State.FLAIL);
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Here every click is also a touch (a finger, or the mouse's own finger). The flail state holds
+    /// an invader only while its finger's touch lasts, so a pointer grab that named no finger would
+    /// drop the invader the moment it was taken; the touch that made the click holds it instead.
+    /// </summary>
+    private static void ClaimClickingTouch(SceneObject invader)
+    {
+        SwitchHandManager? hands = SwitchHandManager.instance;
+        InvaderFlailController? flail = invader.GetComponent<InvaderFlailController>();
+        IReadOnlyList<Touch>? touches = World.Current?.Input.Touches;
+        if (hands == null || flail == null || touches == null)
+        {
+            return;
+        }
+
+        for (int t = 0; t < touches.Count; t++)
+        {
+            Touch touch = touches[t];
+            if (touch.Phase != TouchPhase.Began || !hands.IsFingerEmpty(touch.FingerId))
+            {
+                continue;
+            }
+
+            SceneObject[] hits = InvaderController.GetTouchedInvaders(touch.FingerId);
+            for (int h = 0; h < hits.Length; h++)
+            {
+                if (hits[h] == invader && hands.AcceptInvader(invader, touch.FingerId))
+                {
+                    flail.TouchId = touch.FingerId;
+                    return;
+                }
+            }
+        }
     }
 }

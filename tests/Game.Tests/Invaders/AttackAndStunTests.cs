@@ -101,6 +101,35 @@ public sealed class AttackAndStunTests : IDisposable
     }
 
     [Fact]
+    public void A_mouse_click_on_an_attacker_holds_it_until_the_button_is_released_and_then_throws_it()
+    {
+        SceneObject invader = Attacker(2.7f, 1f);
+        InvaderController controller = InvaderFixture.ControllerOf(invader);
+        Vector2 start = _field.ScreenOf(invader);
+        int frame = _field.Host.Frame;
+        _field.Host.Input.PointerDown(frame, start);
+        for (int i = 1; i <= 10; i++)
+        {
+            _field.Host.Input.PointerMove(frame + i, start + new Vector2(-20f * i, 40f * i));
+        }
+
+        _field.Host.Input.PointerUp(frame + 11, start + new Vector2(-200f, 400f));
+
+        _field.Host.Step(11);
+        Assert.Equal(State.FLAIL, controller.invaderState);
+        Assert.Same(invader, _field.Hand.InvaderOnHand);
+        Assert.Equal(Engine.Input.InputState.MouseFingerId, invader.GetComponent<InvaderFlailController>()!.TouchId);
+        Assert.Equal(_field.Host.World.Camera.ScreenToWorldPoint(new Vector3(start + new Vector2(-200f, 400f), 0f)).Y, invader.Transform.Position.Y, 3);
+
+        // Let go: it flies on upward with the drag's speed and the hand is free for the next grab.
+        _field.Host.Step(2);
+        InvaderFlailController flail = invader.GetComponent<InvaderFlailController>()!;
+        Assert.True(flail.speed.Y > 0f);
+        Assert.True(_field.Hand.IsHandEmpty);
+        Assert.Equal(0, _field.Fingers.HeldCount);
+    }
+
+    [Fact]
     public void A_stun_plays_its_sound_and_gets_up_after_its_animation_has_run_its_course()
     {
         SceneObject invader = _field.Spawn(new Vector3(-3f, 0f, 0f), new Vector3(2f, 0f, 0f), 1f, _field.Template(animated: true));

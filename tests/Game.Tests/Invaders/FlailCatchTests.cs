@@ -1,3 +1,4 @@
+using CastleFling.Engine.Input;
 using System.Numerics;
 using CastleFling.Game.Core;
 
@@ -102,22 +103,26 @@ public sealed class FlailCatchTests : IDisposable
         _field.Host.Step();
         Assert.Equal(State.ATTACK, v.State);
 
-        // The mouse is the pointer and a finger: the pointer's hand takes it, and the mouse's
-        // finger catches it as it starts to fall.
+        // The mouse is the pointer and a finger: the pointer's hand takes it and the mouse's
+        // finger holds it, so it hangs from the mouse like a grabbed walker.
         Click(v);
         Assert.Equal(State.FLAIL, v.State);
         Assert.True(v.Flail.IsInvaderHeld);
+        Assert.Equal(InputState.MouseFingerId, v.Flail.TouchId);
+        Assert.Same(v.Invader, _field.Hand.InvaderOnHand);
+        Assert.Equal(0, _field.Achievements.InvadersInAir);
+
+        // Released, it falls and the hand is free again.
+        _field.Host.Input.PointerUp(_field.Host.Frame, _field.ScreenOf(v.Position));
+        _field.Host.Step(2);
         Assert.True(_field.Hand.IsHandEmpty);
         Assert.Null(_field.Hand.InvaderOnHand);
-
-        _field.Host.Input.PointerUp(_field.Host.Frame, _field.ScreenOf(v.Position));
-        _field.Host.Step();
         Assert.True(_field.Host.StepUntil(() => v.State == State.ATTACK, 300));
 
-        // Lying below floor level it is dropped at once, but the hand took it: a second toss.
+        // Taken by the hand again: a second toss of the same invader.
         Click(v);
         Assert.Equal(1, _field.Hand.TossCount);
-        Assert.True(_field.Hand.IsHandEmpty);
+        Assert.True(v.Flail.IsInvaderHeld);
     }
 
     [Fact]

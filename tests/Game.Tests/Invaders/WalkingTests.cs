@@ -209,7 +209,7 @@ public sealed class WalkingTests : IDisposable
     }
 
     [Fact]
-    public void The_pointer_grab_takes_a_clicked_invader_into_the_empty_hand_without_a_finger()
+    public void The_pointer_grab_takes_a_clicked_invader_into_the_empty_hand_and_the_clicking_touch_holds_it()
     {
         // A flail state that only records, so that the hand keeps what it took.
         SceneObject template = _field.Template();
@@ -228,7 +228,8 @@ public sealed class WalkingTests : IDisposable
         Assert.True(movement.HandleGrab(invader));
         Assert.Same(invader, _field.Hand.InvaderOnHand);
         Assert.Equal(State.FLAIL, InvaderFixture.ControllerOf(invader).invaderState);
-        Assert.Equal(-1, flail.TouchId);
+        Assert.Equal(Engine.Input.InputState.MouseFingerId, flail.TouchId);
+        Assert.Same(invader, _field.Fingers.InvaderOnFinger(Engine.Input.InputState.MouseFingerId));
 
         // A full hand takes nothing more.
         InvaderFixture.ControllerOf(invader).TransitionState(State.RUN);
