@@ -258,7 +258,7 @@ internal sealed class DemomanArt : Humanoid
         Vector2 spark = neck + new Vector2(13f, -20f);
         using (SKPath glow = Shapes.Circle(spark, 17f * sparkScale))
         {
-            p.FillRadialGradient(glow, spark, 17f * sparkScale, Figure.StarYellow.WithAlpha(0.6f), Figure.StarYellow.WithAlpha(0f));
+            Gradients.Radial(p, glow, spark, 17f * sparkScale, Figure.StarYellow.WithAlpha(0.6f), Figure.StarYellow.WithAlpha(0f));
         }
 
         Figure.Spark(p, spark, 11f * sparkScale, phase);

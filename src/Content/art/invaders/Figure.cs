@@ -48,18 +48,19 @@ internal static class Figure
     public static void Boot(Painter p, Vector2 ankle, float legWidth, Color color, float length, float tilt = 0f)
     {
         float h = legWidth * 0.95f;
+        float top = -h * 0.7f;
         p.Canvas.Save();
         p.Canvas.Translate(ankle.X, ankle.Y);
         p.Canvas.RotateDegrees(tilt);
         using SKPath boot = new();
         float back = -legWidth * 0.6f;
-        boot.MoveTo(back, -h);
-        boot.LineTo(length * 0.45f, -h);
-        boot.QuadTo(length, -h * 0.9f, length, -h * 0.15f);
+        boot.MoveTo(back, top);
+        boot.LineTo(length * 0.4f, top);
+        boot.QuadTo(length, top * 0.8f, length, 0f);
         boot.QuadTo(length, h * 0.5f, length * 0.7f, h * 0.5f);
         boot.LineTo(back, h * 0.5f);
-        boot.QuadTo(back - (h * 0.35f), h * 0.5f, back - (h * 0.35f), 0f);
-        boot.QuadTo(back - (h * 0.35f), -h, back, -h);
+        boot.QuadTo(back - (h * 0.3f), h * 0.5f, back - (h * 0.3f), 0f);
+        boot.QuadTo(back - (h * 0.3f), top, back, top);
         boot.Close();
         p.Shape(boot, color);
         p.Canvas.Restore();

@@ -81,8 +81,8 @@ internal abstract class Humanoid : InvaderKindArt
         DrawBehind(p, pose);
         Figure.Arm(p, farShoulder, pose.FarHand, UpperArm, LowerArm, ArmWidth, Figure.Far(Sleeve), Figure.Far(HandColor), HandRadius, pose.FarElbow);
         DrawFarHandThing(p, pose);
-        Figure.Leg(p, farHip, pose.FarFoot, Thigh, Shin, LegWidth, Figure.Far(Trousers), Figure.Far(BootColor), BootLength, pose.FarFootTilt);
-        Figure.Leg(p, nearHip, pose.NearFoot, Thigh, Shin, LegWidth, Trousers, BootColor, BootLength, pose.NearFootTilt);
+        Leg(p, farHip, pose.FarFoot, pose.FarFootTilt, false);
+        Leg(p, nearHip, pose.NearFoot, pose.NearFootTilt, true);
 
         c.Save();
         c.Translate(pose.Hip.X, pose.Hip.Y);
@@ -188,6 +188,20 @@ internal abstract class Humanoid : InvaderKindArt
 
     /// <summary>Where the head is in rig space once the figure is turned.</summary>
     protected Vector2 TurnedHead(in Pose pose) => Rig.RotateAbout(HeadCentre(pose), pose.Pivot, pose.Turn) + pose.Shift;
+
+    private void Leg(Painter p, Vector2 hip, Vector2 foot, float tilt, bool near)
+    {
+        (Vector2 knee, Vector2 ankle) = Rig.TwoBone(hip, foot, Thigh, Shin, -1f);
+        Color trousers = near ? Trousers : Figure.Far(Trousers);
+        Figure.Limb(p, hip, knee, ankle, trousers, LegWidth);
+        Figure.Boot(p, ankle, LegWidth, near ? BootColor : Figure.Far(BootColor), BootLength, tilt);
+        DrawKnee(p, knee, near);
+    }
+
+    /// <summary>Over each knee once its leg is drawn (a knee guard).</summary>
+    protected virtual void DrawKnee(Painter p, Vector2 knee, bool near)
+    {
+    }
 
     /// <summary>The torso, drawn with the hip at the origin and the body's lean applied.</summary>
     protected abstract void DrawTorso(Painter p, in Pose pose);
