@@ -63,26 +63,43 @@ public static class CastleArt
     private static void DrawBody(Painter p)
     {
         p.OutlineWidth = 6f;
+        // A round turret rises behind the keep's battlements, with a blue cone.
+        using (SKPath t = Shapes.RoundRect(362f, 30f, 66f, 80f, 6f))
+        {
+            p.Shape(t, Stone);
+        }
+
+        ArchedWindow(p, 395f, 46f, 14f, 26f, false);
+        using (SKPath cone = Shapes.Polygon(new Vector2(354f, 36f), new Vector2(395f, 2f), new Vector2(436f, 36f)))
+        {
+            p.Shape(cone, Roof);
+        }
+
         // The keep stands back a little, so it is a shade darker than the gatehouse before it.
         Wall(p, Keep, 7, 34f, 9, Stone, StoneDark);
         Wall(p, Gatehouse, 5, 30f, 3, StoneLight, Stone);
 
-        // Windows: two on the keep, warm inside; a slit over the gate.
-        ArchedWindow(p, 250f, 170f, 34f, 54f, true);
-        ArchedWindow(p, 340f, 170f, 34f, 54f, true);
-        ArchedWindow(p, 296f, 300f, 30f, 48f, false);
+        // Windows: two on the keep, warm inside, a banner between them; slits lower down and over the gate.
+        ArchedWindow(p, 258f, 176f, 32f, 52f, true);
+        ArchedWindow(p, 384f, 176f, 32f, 52f, true);
+        ArchedWindow(p, 320f, 318f, 28f, 46f, false);
         ArchedWindow(p, 116f, 250f, 14f, 42f, false);
-
-        // A round turret rising from the keep's back corner, with a blue cone.
-        var turret = new SKRect(364f, 28f, 430f, 120f);
-        using (SKPath t = Shapes.RoundRect(turret.Left, turret.Top + 30f, turret.Width, turret.Height - 30f, 6f))
+        using (SKPath banner = new())
         {
-            p.Shape(t, StoneLight);
+            banner.MoveTo(300f, 126f);
+            banner.LineTo(342f, 126f);
+            banner.LineTo(342f, 226f);
+            banner.LineTo(321f, 210f);
+            banner.LineTo(300f, 226f);
+            banner.Close();
+            p.Shape(banner, Banner);
         }
 
-        using (SKPath cone = Shapes.Polygon(new Vector2(356f, 62f), new Vector2(397f, 4f), new Vector2(438f, 62f)))
+        p.Line(new Vector2(294f, 126f), new Vector2(348f, 126f), Color.FromHex(0x7A5230), 6f);
+        using (SKPath star = Shapes.Star(new Vector2(321f, 162f), 5, 15f, 6.5f))
         {
-            p.Shape(cone, Roof);
+            p.Fill(star, Gold);
+            p.Outline(star, p.OutlineColor, 3f);
         }
 
         // A mossy plinth along the foot.
@@ -275,7 +292,8 @@ public static class CastleArt
         flag.Close();
         p.Shape(flag, Banner);
         using SKPath star = Shapes.Star(new Vector2(52f, 44f), 5, 13f, 6f);
-        p.Shape(star, Gold, shading: false);
+        p.Fill(star, Gold);
+        p.Outline(star, p.OutlineColor, 2.5f);
     }
 
     private static void DrawTower(Painter p, TowerKind kind)
@@ -350,9 +368,10 @@ public static class CastleArt
                     p.Shape(star, Gold, shading: false);
                 }
 
-                using (SKPath small = Shapes.Star(new Vector2(cx + 18f, 40f), 4, 8f, 3f))
+                using (SKPath small = Shapes.Star(new Vector2(cx + 16f, 44f), 4, 9f, 3.5f))
                 {
-                    p.Shape(small, Gold, shading: false);
+                    p.Fill(small, Gold);
+                    p.Outline(small, p.OutlineColor, 2.5f);
                 }
 
                 break;

@@ -162,17 +162,17 @@ public static class FieldArt
         var rng = new Random(100 + variant);
         int puffs = 4 + variant;
         using SKPath cloud = new();
-        float baseY = h - 14f;
+        float baseY = h - 8f;
         for (int i = 0; i < puffs; i++)
         {
             float u = (i + 0.5f) / puffs;
-            float cx = 16f + (u * (w - 32f));
             float bump = MathF.Sin(u * MathF.PI);
-            float r = (h * 0.22f) + (bump * h * 0.2f) + ((float)rng.NextDouble() * 6f);
-            cloud.AddCircle(cx, baseY - (r * 0.55f), r);
+            float r = (h * 0.2f) + (bump * h * 0.2f) + ((float)rng.NextDouble() * h * 0.06f);
+            float cx = r + 4f + (u * (w - (2f * r) - 8f));
+            cloud.AddCircle(cx, baseY - r - ((float)rng.NextDouble() * h * 0.08f), r);
         }
 
-        cloud.AddRoundRect(new SKRect(12f, baseY - 26f, w - 12f, baseY), 13f, 13f);
+        cloud.AddRoundRect(new SKRect(w * 0.1f, baseY - (h * 0.34f), w * 0.9f, baseY), h * 0.17f, h * 0.17f);
         using SKPath merged = cloud.Simplify() ?? new SKPath(cloud);
         Gradients.Linear(p, merged, new Vector2(0f, 0f), new Vector2(0f, h), Cloud, CloudShade);
         p.Outline(merged, Color.FromHex(0xB4C6DA), 3.5f);

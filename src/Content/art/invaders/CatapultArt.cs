@@ -31,6 +31,10 @@ internal sealed class CatapultArt : InvaderKindArt
 
     public override float OutlineWidth => 5.5f;
 
+    protected override (float X, float HalfWidth) Footprint => (0f, 118f);
+
+    protected override (float X, float HalfWidth) LyingFootprint => (0f, 150f);
+
     public override FrameBox Box(InvaderClip clip) => clip switch
     {
         InvaderClip.Walk => new FrameBox(160f, 140f, 220f, 4f),

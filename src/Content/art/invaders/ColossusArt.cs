@@ -42,6 +42,10 @@ internal sealed class ColossusArt : Humanoid
 
     public override float OutlineWidth => 6.5f;
 
+    protected override (float X, float HalfWidth) Footprint => (4f, 52f);
+
+    protected override (float X, float HalfWidth) LyingFootprint => (-130f, 150f);
+
     public override FrameBox Box(InvaderClip clip) => clip switch
     {
         InvaderClip.Walk => new FrameBox(96f, 110f, 256f, 4f),

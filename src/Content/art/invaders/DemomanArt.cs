@@ -41,6 +41,8 @@ internal sealed class DemomanArt : Humanoid
 
     public override string Kind => "Demoman";
 
+    protected override (float X, float HalfWidth) LyingFootprint => (-65f, 85f);
+
     public override FrameBox Box(InvaderClip clip) => clip switch
     {
         InvaderClip.Walk => new FrameBox(52f, 90f, 160f, 4f),

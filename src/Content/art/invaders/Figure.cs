@@ -91,7 +91,12 @@ internal static class Figure
         switch (face)
         {
             case Face.Dizzy:
-                p.Circle(c, r * 1.7f, White, outline: true, shading: false);
+                using (SKPath dizzyWhite = Shapes.Circle(c, r * 1.7f))
+                {
+                    p.Fill(dizzyWhite, White);
+                    p.Outline(dizzyWhite, Ink, p.OutlineWidth * 0.6f);
+                }
+
                 Spiral(p, c, r * 1.35f, p.OutlineWidth * 0.45f);
                 return;
             case Face.Dead:
@@ -113,8 +118,13 @@ internal static class Figure
         if (white || face == Face.Scared)
         {
             float wr = face == Face.Scared ? r * 1.9f : r * 1.5f;
-            p.Circle(c, wr, White, outline: true, shading: false);
-            p.Circle(c + new Vector2(r * 0.35f, 0f), r * (face == Face.Scared ? 0.75f : 0.95f), Ink, outline: false, shading: false);
+            using (SKPath eyeWhite = Shapes.Circle(c, wr))
+            {
+                p.Fill(eyeWhite, White);
+                p.Outline(eyeWhite, Ink, p.OutlineWidth * 0.6f);
+            }
+
+            p.Circle(c + new Vector2(r * 0.4f, 0f), r * (face == Face.Scared ? 0.75f : 0.95f), Ink, outline: false, shading: false);
         }
         else
         {

@@ -84,6 +84,12 @@ public static class InvaderArt
         p.OutlineWidth = art.OutlineWidth;
         p.Canvas.Save();
         p.Canvas.Translate(box.Back, box.Up);
+        if (art.GroundShadow(clip, frame) is (float x, float half))
+        {
+            using SkiaSharp.SKPath shadow = Shapes.Ellipse(new Vector2(x, -1f), half, 5f);
+            p.SoftShadow(shadow, Vector2.Zero, 6f, new Engine.Rendering.Color(0f, 0f, 0f, 0.22f));
+        }
+
         art.Draw(p, clip, frame);
         p.Canvas.Restore();
     }

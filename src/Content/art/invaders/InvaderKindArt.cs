@@ -14,6 +14,35 @@ internal abstract class InvaderKindArt
 
     public abstract FrameBox Box(InvaderClip clip);
 
+    /// <summary>
+    /// The soft shadow on the ground under the kind in a frame: its centre x and half width in
+    /// rig pixels, or null when the figure is off the ground (held up and flailing).
+    /// </summary>
+    public virtual (float X, float HalfWidth)? GroundShadow(InvaderClip clip, int frame)
+    {
+        if (clip == InvaderClip.Flail)
+        {
+            return null;
+        }
+
+        (float x, float half) = Footprint;
+        if (clip != InvaderClip.Die)
+        {
+            return (x, half);
+        }
+
+        // Lying down, the shadow stretches back under the fallen body.
+        (float lyingX, float lyingHalf) = LyingFootprint;
+        float t = Math.Min(1f, frame / 3f);
+        return (Rig.Lerp(x, lyingX, t), Rig.Lerp(half, lyingHalf, t));
+    }
+
+    /// <summary>Centre and half width of the shadow when standing.</summary>
+    protected virtual (float X, float HalfWidth) Footprint => (0f, 26f);
+
+    /// <summary>Centre and half width of the shadow once fallen.</summary>
+    protected virtual (float X, float HalfWidth) LyingFootprint => (-70f, 90f);
+
     public abstract void Draw(Painter p, InvaderClip clip, int frame);
 
     public static int FrameCount(InvaderClip clip) => clip switch

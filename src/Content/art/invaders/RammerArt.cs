@@ -49,6 +49,10 @@ internal sealed class RammerArt : Humanoid
 
     public override float OutlineWidth => 5.5f;
 
+    protected override (float X, float HalfWidth) Footprint => (10f, 105f);
+
+    protected override (float X, float HalfWidth) LyingFootprint => (-40f, 150f);
+
     public override FrameBox Box(InvaderClip clip) => clip switch
     {
         InvaderClip.Walk => new FrameBox(128f, 128f, 162f, 4f),
@@ -118,7 +122,7 @@ internal sealed class RammerArt : Humanoid
 
         // The ram sags until its head rests on the ground.
         pose.Turn *= 0.6f;
-        Carry(ref pose, Shoulder(pose, true) + new Vector2(14f, 28f), 71f + (2f * Rig.Sin01(pose.Phase)));
+        Carry(ref pose, Shoulder(pose, true) + new Vector2(14f, 28f), 76.5f + (1.5f * Rig.Sin01(pose.Phase)));
         return pose;
     }
 

@@ -38,9 +38,11 @@ internal sealed class VillagerArt : Humanoid
 
     public override bool HasFlail => true;
 
+    protected override (float X, float HalfWidth) Footprint => (4f, 30f);
+
     public override FrameBox Box(InvaderClip clip) => clip switch
     {
-        InvaderClip.Walk => new FrameBox(50f, 70f, 180f, 4f),
+        InvaderClip.Walk => new FrameBox(50f, 108f, 160f, 4f),
         InvaderClip.Attack => new FrameBox(72f, 150f, 162f, 4f),
         InvaderClip.Stun => new FrameBox(60f, 66f, 180f, 4f),
         InvaderClip.Flail => new FrameBox(62f, 66f, 170f, 8f),
@@ -76,7 +78,7 @@ internal sealed class VillagerArt : Humanoid
             Brow = 0.7f,
         };
         Vector2 sh = Shoulder(pose, true);
-        Hold(ref pose, sh + new Vector2(22f, 6f - (2f * w.Bob)), 158f + (4f * w.Swing));
+        HoldLow(ref pose, sh + new Vector2(12f, 24f - (2f * w.Bob)), 136f + (4f * w.Swing));
         return pose;
     }
 
@@ -122,6 +124,17 @@ internal sealed class VillagerArt : Humanoid
         pose.ToolAngle = angle;
         pose.NearHand = grip;
         pose.FarHand = grip - (Rig.Dir(angle) * FarGrip);
+        pose.NearElbow = 1f;
+        pose.FarElbow = 1f;
+    }
+
+    /// <summary>Carried low like a lance: the near hand at the hip, the far hand further up the shaft.</summary>
+    private static void HoldLow(ref Pose pose, Vector2 grip, float angle)
+    {
+        pose.ToolGrip = grip;
+        pose.ToolAngle = angle;
+        pose.NearHand = grip;
+        pose.FarHand = grip + (Rig.Dir(angle) * FarGrip);
         pose.NearElbow = 1f;
         pose.FarElbow = 1f;
     }

@@ -54,7 +54,7 @@ public sealed class InvaderArtTests
     }
 
     [Theory]
-    [InlineData("Villager", 0.4f, 0.62f, 0.25f, 0.45f)]
+    [InlineData("Villager", 0.4f, 0.62f, 0.3f, 0.55f)]
     [InlineData("Rammer", 0.4f, 0.62f, 0.7f, 0.9f)]
     [InlineData("Demoman", 0.4f, 0.62f, 0.3f, 0.5f)]
     [InlineData("Colossus", 0.7f, 0.9f, 0.45f, 0.75f)]
