@@ -98,8 +98,8 @@ internal sealed class ColossusArt : Humanoid
     {
         // Both fists up over the helm, then down on the gate on frame 3.
         ReadOnlySpan<float> lean = stackalloc float[] { 4f, -4f, -12f, 22f, 18f, 8f };
-        ReadOnlySpan<float> hx = stackalloc float[] { 44f, 24f, 2f, 84f, 80f, 56f };
-        ReadOnlySpan<float> hy = stackalloc float[] { 10f, -58f, -80f, 46f, 50f, 24f };
+        ReadOnlySpan<float> hx = stackalloc float[] { 44f, -22f, -42f, 84f, 80f, 56f };
+        ReadOnlySpan<float> hy = stackalloc float[] { 10f, -56f, -50f, 46f, 50f, 24f };
         ReadOnlySpan<float> sink = stackalloc float[] { 0f, 2f, 4f, -10f, -8f, -3f };
         var pose = new Pose(Rig.Up(frame == 3 ? 10f : 0f, HipHeight - 4f + sink[frame]))
         {
@@ -111,7 +111,7 @@ internal sealed class ColossusArt : Humanoid
         };
         Vector2 sh = Shoulder(pose, true);
         pose.NearHand = sh + new Vector2(hx[frame], hy[frame]);
-        pose.FarHand = sh + new Vector2(hx[frame] - 16f, hy[frame] - 6f);
+        pose.FarHand = sh + new Vector2(hx[frame] - 16f, hy[frame] + (frame is 1 or 2 ? 10f : -6f));
         pose.NearElbow = frame is 1 or 2 ? -1f : 1f;
         pose.FarElbow = pose.NearElbow;
         return pose;

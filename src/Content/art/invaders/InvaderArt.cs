@@ -46,7 +46,8 @@ public static class InvaderArt
                     continue;
                 }
 
-                FrameBox box = art.Box(clip);
+                // Room under the ground line for the soft shadow to fade out.
+                FrameBox box = art.Box(clip) with { Down = art.Box(clip).Down + 5f };
                 int count = InvaderKindArt.FrameCount(clip);
                 for (int f = 0; f < count; f++)
                 {
