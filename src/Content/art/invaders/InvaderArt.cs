@@ -47,7 +47,11 @@ public static class InvaderArt
                 }
 
                 // Room under the ground line for the soft shadow to fade out.
-                FrameBox box = art.Box(clip) with { Down = art.Box(clip).Down + 5f };
+                FrameBox box = art.Box(clip);
+                if (art.GroundShadow(clip, 0) != null)
+                {
+                    box = box with { Down = box.Down + 5f };
+                }
                 int count = InvaderKindArt.FrameCount(clip);
                 for (int f = 0; f < count; f++)
                 {
