@@ -6,7 +6,7 @@ using CastleFling.Engine.Rendering;
 namespace CastleFling.Content.Art.Invaders;
 
 /// <summary>
-/// All the game's own pictures (invaders, castle and towers, the field, icons) drawn once, on
+/// All the game's own pictures (invaders and their effects, castle and towers, the field, icons) drawn once, on
 /// first use, in parallel, into as few atlases as fit, and shared from then on.
 /// </summary>
 public static class GameArt
@@ -24,6 +24,7 @@ public static class GameArt
     {
         var sheet = new SpriteSheet("GameArt");
         InvaderArt.AddTo(sheet);
+        EffectArt.AddTo(sheet);
         CastleArt.AddTo(sheet);
         FieldArt.AddTo(sheet);
         IconArt.AddTo(sheet);

@@ -112,7 +112,12 @@ public sealed class InvaderArtTests
     [InlineData("Cloud_2", 1.5f, 3f, 0.6f, 1.5f)]
     [InlineData("Heart", 0.3f, 0.7f, 0.3f, 0.7f)]
     [InlineData("Coin", 0.3f, 0.7f, 0.3f, 0.7f)]
-    public void Castle_field_and_icon_pictures_exist_at_their_sizes(string name, float minWidth, float maxWidth, float minHeight, float maxHeight)
+    [InlineData("Catapult_Stone", 0.2f, 0.4f, 0.2f, 0.4f)]
+    [InlineData("Explosion_Blast", 0.2f, 0.5f, 0.2f, 0.5f)]
+    [InlineData("Spark_0", 0.08f, 0.2f, 0.08f, 0.2f)]
+    [InlineData("Spark_1", 0.08f, 0.2f, 0.08f, 0.2f)]
+    [InlineData("Spark_2", 0.08f, 0.2f, 0.08f, 0.2f)]
+    public void Castle_field_icon_and_effect_pictures_exist_at_their_sizes(string name, float minWidth, float maxWidth, float minHeight, float maxHeight)
     {
         Sprite s = Art[name];
         Assert.InRange(s.Size.X, minWidth, maxWidth);
