@@ -15,7 +15,7 @@ public static class FieldArt
 {
     public const float PixelsPerUnit = 108f;
 
-    public static readonly Color SkyTop = Color.FromHex(0xC9D7EA);
+    public static readonly Color SkyTop = Color.FromHex(0xB9D4F1);
     public static readonly Color SkyHorizon = Color.FromHex(0xFFFBF2);
     public static readonly Color Grass = Color.FromHex(0x7DBE4A);
     public static readonly Color GrassDeep = Color.FromHex(0x4F9A3A);

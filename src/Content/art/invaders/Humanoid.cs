@@ -129,7 +129,8 @@ internal abstract class Humanoid : InvaderKindArt
         pose.FarFootTilt = -20f * s;
         Vector2 sh = Shoulder(pose, true);
         Vector2 fsh = Shoulder(pose, false);
-        pose.NearHand = sh + (Rig.Dir(75f + (22f * c)) * UpperArm) + (Rig.Dir(112f + (32f * s)) * LowerArm);
+        // The near arm flaps out ahead of the face rather than across it.
+        pose.NearHand = sh + (Rig.Dir(82f + (20f * c)) * UpperArm) + (Rig.Dir(100f + (25f * s)) * LowerArm);
         pose.FarHand = fsh + (Rig.Dir(-75f + (22f * c)) * UpperArm) + (Rig.Dir(-118f + (32f * s)) * LowerArm);
         pose.NearElbow = -1f;
         pose.FarElbow = 1f;
