@@ -77,6 +77,8 @@ public sealed class Painter
         Reset(SKPaintStyle.Fill);
         using SKShader shader = SKShader.CreateLinearGradient(
             new SKPoint(from.X, from.Y), new SKPoint(to.X, to.Y), new[] { start.ToSk(), end.ToSk() }, null, SKShaderTileMode.Clamp);
+        // The shader is multiplied by the paint's alpha: an earlier translucent fill must not carry over.
+        _paint.Color = SKColors.Black;
         _paint.Shader = shader;
         Canvas.DrawPath(path, _paint);
         _paint.Shader = null;
@@ -87,6 +89,8 @@ public sealed class Painter
         Reset(SKPaintStyle.Fill);
         using SKShader shader = SKShader.CreateRadialGradient(
             new SKPoint(centre.X, centre.Y), Math.Max(radius, 0.01f), new[] { inner.ToSk(), outer.ToSk() }, null, SKShaderTileMode.Clamp);
+        // The shader is multiplied by the paint's alpha: an earlier translucent fill must not carry over.
+        _paint.Color = SKColors.Black;
         _paint.Shader = shader;
         Canvas.DrawPath(path, _paint);
         _paint.Shader = null;

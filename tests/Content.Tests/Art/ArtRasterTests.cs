@@ -51,6 +51,24 @@ public sealed class ArtRasterTests
     }
 
     [Fact]
+    public void A_gradient_after_a_translucent_shadow_is_as_opaque_as_its_colours()
+    {
+        byte[] px = ArtRaster.Render(40, 40, p =>
+        {
+            using SKPath box = Shapes.Rect(0, 0, 40, 40);
+            p.SoftShadow(box, Vector2.Zero, 2f, new Color(0f, 0f, 0f, 0.3f));
+            p.FillLinearGradient(box, Vector2.Zero, new Vector2(0, 40), Color.Red, Color.White);
+            using SKPath half = Shapes.Rect(0, 0, 20, 40);
+            p.Fill(half, new Color(0f, 1f, 0f, 0.2f));
+            p.FillRadialGradient(half, new Vector2(10, 20), 30f, Color.Red, Color.Red);
+        });
+
+        Assert.Equal(255, Alpha(px, 40, 30, 20));
+        int at = ((20 * 40) + 10) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, px[at..(at + 4)]);
+    }
+
+    [Fact]
     public void The_house_style_shape_has_a_lighter_top_a_darker_bottom_and_an_ink_outline()
     {
         var fill = Color.FromHex(0x4C8BF5);
