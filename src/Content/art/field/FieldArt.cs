@@ -122,6 +122,7 @@ public static class FieldArt
         var rng = new Random(seed);
         float phase = (float)rng.NextDouble();
         using SKPath hills = new();
+        using SKPath ridge = new();
         hills.MoveTo(0f, h);
         const int steps = 96;
         for (int i = 0; i <= steps; i++)
@@ -131,12 +132,22 @@ public static class FieldArt
             float y = 0.5f + (0.32f * MathF.Sin(a * humps)) + (0.14f * MathF.Sin((a * humps * 2f) + 1.3f)) + (0.06f * MathF.Sin((a * humps * 5f) + 0.4f));
             float top = h - (h * heightShare * (0.55f + (0.45f * y))) - 6f;
             hills.LineTo(u * w, top);
+            if (i == 0)
+            {
+                ridge.MoveTo(0f, top);
+            }
+            else
+            {
+                ridge.LineTo(u * w, top);
+            }
         }
 
         hills.LineTo(w, h);
         hills.Close();
         Gradients.Linear(p, hills, new Vector2(0f, 0f), new Vector2(0f, h), ArtStyle.Lighter(color, 0.2f), ArtStyle.Darker(color, 0.08f));
-        p.Outline(hills, ArtStyle.Darker(color, 0.3f), 3f);
+
+        // Only the ridge is inked: the strip's sides are where it meets its neighbour.
+        p.Outline(ridge, ArtStyle.Darker(color, 0.3f), 3f);
 
         // Round bushes on the near row.
         if (humps >= 3)
