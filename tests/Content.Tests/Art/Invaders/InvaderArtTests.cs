@@ -146,6 +146,12 @@ public sealed class InvaderArtTests
 
         int seam = RowsThatDiffer(px, w, s.Region.Height, w - 1, 0);
         Assert.True(seam <= inside + 4, name + ": " + seam + " rows break at the seam, at most " + inside + " between columns inside");
+
+        // Matching edges are not enough: both could carry the same line. Each edge must look like
+        // the picture just inside it.
+        int leftEdge = RowsThatDiffer(px, w, s.Region.Height, 0, 4);
+        int rightEdge = RowsThatDiffer(px, w, s.Region.Height, w - 1, w - 5);
+        Assert.True(Math.Max(leftEdge, rightEdge) <= inside + 4, name + ": an edge differs from just inside it on " + Math.Max(leftEdge, rightEdge) + " rows");
     }
 
     private static int RowsThatDiffer(byte[] px, int width, int height, int a, int b)
