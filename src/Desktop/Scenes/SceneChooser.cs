@@ -1,4 +1,5 @@
 using CastleFling.Content.Art;
+using CastleFling.Content.Art.Invaders;
 using CastleFling.Content.Scenes;
 using CastleFling.Content.Showcase;
 using CastleFling.Content.Sound.Clips;
@@ -18,6 +19,7 @@ public static class SceneChooser
         if (IsGame(options))
         {
             loader.Add("game sounds", progress => GameSounds.Preload(progress));
+            loader.Add("game art", _ => GC.KeepAlive(GameArt.Sprites));
         }
     }
 
