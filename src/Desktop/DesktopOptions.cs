@@ -22,6 +22,7 @@ public sealed class DesktopOptions
         "  --record-audio FILE   mix everything the game plays into a WAV file (no sound card needed)\n" +
         "  --showcase            show the engine's showcase scene instead of the game\n" +
         "  --touch-test          show a marker that follows touches and the mouse instead of the game\n" +
+        "  --main-menu           show the main menu's background (runners crossing the field) instead of a round\n" +
         "  --start-round N       start a new game at round N at once (while the game has no main\n" +
         "                        menu, a plain run starts round 1)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
@@ -43,6 +44,9 @@ public sealed class DesktopOptions
     public bool Showcase { get; private set; }
 
     public bool TouchTest { get; private set; }
+
+    /// <summary>The field with the main menu's runners and no round, until the main menu exists.</summary>
+    public bool MainMenu { get; private set; }
 
     /// <summary>A new game begins at this round as soon as the scene is built.</summary>
     public int? StartRound { get; private set; }
@@ -90,6 +94,9 @@ public sealed class DesktopOptions
                     break;
                 case "--touch-test":
                     options.TouchTest = true;
+                    break;
+                case "--main-menu":
+                    options.MainMenu = true;
                     break;
                 case "--frames":
                 {
@@ -234,6 +241,11 @@ public sealed class DesktopOptions
         if (TouchTest)
         {
             Append(sb, "--touch-test", string.Empty);
+        }
+
+        if (MainMenu)
+        {
+            Append(sb, "--main-menu", string.Empty);
         }
 
         if (FullScreen)

@@ -52,6 +52,11 @@ public static class SceneChooser
         }
 
         GameScene game = GameScene.Build(world);
+        if (options.MainMenu)
+        {
+            world.Build(_ => MainMenuRunners.Create().SceneObject.SetActive(true));
+            return;
+        }
 
         // No main menu yet to start a game from: start one straight away.
         int round = options.StartRound ?? 1;
