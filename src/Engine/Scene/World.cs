@@ -103,17 +103,19 @@ public sealed class World
             return;
         }
 
+        // Take the batch out first: an Awake that copies a template opens and closes a batch of its
+        // own, which must wake only the copy, not the rest of this batch ahead of its turn.
+        Component[] batch = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+
         // Creation order, and components created by an Awake wake up at once (no batch is open).
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        foreach (Component c in batch)
         {
-            Component c = _pendingAwake[i];
             if (!c.IsRemoved && !c.HasAwoken && c.SceneObject.ActiveInHierarchy)
             {
                 Wake(c);
             }
         }
-
-        _pendingAwake.Clear();
     }
 
     /// <summary>Builds inside a batch; see <see cref="BeginBuild"/>.</summary>
@@ -304,6 +306,11 @@ public sealed class World
                     if (_buildDepth == 0)
                     {
                         Wake(c);
+                    }
+                    else if (!_pendingAwake.Contains(c))
+                    {
+                        // Made before this batch while its object was off: it wakes with the batch.
+                        _pendingAwake.Add(c);
                     }
 
                     continue;

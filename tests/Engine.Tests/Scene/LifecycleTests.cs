@@ -66,6 +66,50 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_made_by_an_awake_wakes_inside_that_awake_and_the_rest_of_the_batch_waits_its_turn()
+    {
+        SceneObject template = SceneObject.CreateTemplate("copy");
+        Probe templateProbe = template.AddComponent<Probe>();
+        templateProbe.Label = "copy";
+        templateProbe.Journal = _journal;
+        _host.Build(world =>
+        {
+            var maker = new SceneObject("maker").AddComponent<Probe>();
+            maker.Label = "maker";
+            maker.Journal = _journal;
+            maker.OnAwake = p =>
+            {
+                world.Instantiate(template);
+                p.Journal.Add("maker copied");
+            };
+            var later = new SceneObject("later").AddComponent<Probe>();
+            later.Label = "later";
+            later.Journal = _journal;
+        });
+
+        Assert.Equal(
+            new[] { "maker.Awake", "copy.Awake", "copy.OnEnable", "maker copied", "maker.OnEnable", "later.Awake", "later.OnEnable" },
+            _journal);
+    }
+
+    [Fact]
+    public void An_object_made_asleep_before_a_batch_and_switched_on_inside_it_wakes_with_the_batch()
+    {
+        var sleeper = new SceneObject("sleeper");
+        sleeper.SetActive(false);
+        Probe probe = sleeper.AddComponent<Probe>();
+        probe.Label = "z";
+        probe.Journal = _journal;
+        _host.Step();
+        Assert.Empty(_journal);
+
+        _host.Build(_ => sleeper.SetActive(true));
+        Assert.Equal(new[] { "z.Awake", "z.OnEnable" }, _journal);
+        _host.Step();
+        Assert.Equal(new[] { "z.Awake", "z.OnEnable", "z.Start", "z.Update" }, _journal);
+    }
+
+    [Fact]
     public void Execution_order_runs_earlier_components_first_but_first_frames_keep_creation_order()
     {
         _host.Build(_ =>

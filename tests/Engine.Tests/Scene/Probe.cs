@@ -15,9 +15,15 @@ public sealed class Probe : Component
 
     public Action<Probe>? OnStart { get; set; }
 
+    public Action<Probe>? OnAwake { get; set; }
+
     public override int ExecutionOrder => Order;
 
-    protected internal override void Awake() => Journal.Add(Label + ".Awake");
+    protected internal override void Awake()
+    {
+        Journal.Add(Label + ".Awake");
+        OnAwake?.Invoke(this);
+    }
 
     protected internal override void OnEnable() => Journal.Add(Label + ".OnEnable");
 
