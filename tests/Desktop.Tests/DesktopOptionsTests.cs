@@ -10,7 +10,7 @@ public sealed class DesktopOptionsTests
             {
                 "--frames", "180", "--screenshot", "/tmp/a b.png", "--data-dir=/tmp/data", "--seed", "-7",
                 "--input", "drag.txt", "--record-audio", "out.wav", "--showcase", "--window", "1280x720", "--fullscreen",
-                "--touch-test", "--start-round", "12",
+                "--touch-test", "--start-round", "12", "--main-menu",
             },
             out string? error);
 
@@ -28,6 +28,7 @@ public sealed class DesktopOptionsTests
         Assert.True(o.FullScreen);
         Assert.True(o.TouchTest);
         Assert.Equal(12, o.StartRound);
+        Assert.True(o.MainMenu);
         Assert.False(o.ShowHelp);
     }
 
@@ -85,7 +86,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void The_help_names_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--help" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--main-menu", "--help" })
         {
             Assert.Contains(name, DesktopOptions.HelpText);
         }
