@@ -168,7 +168,6 @@ public sealed class InputCollector
         // Real fingers, in the order they went down.
         Vector2? firstFinger = null;
         bool anyFingerDown = false;
-        bool fingerBegan = false;
         for (int i = 0; i < _fingers.Count; i++)
         {
             Finger f = _fingers[i];
@@ -176,7 +175,6 @@ public sealed class InputCollector
             if (f.Began && !f.Reported)
             {
                 phase = TouchPhase.Began;
-                fingerBegan = true;
             }
             else if (f.Ended)
             {
@@ -218,9 +216,11 @@ public sealed class InputCollector
         state.PointerPosition = !mouseActive && firstFinger.HasValue ? firstFinger.Value : _mousePosition;
         for (int b = 0; b < InputState.ButtonCount; b++)
         {
+            // A finger that lands while another finger or the mouse holds the button is no new press:
+            // the pointer stays where it was, so a "down" now would click there, not under the finger.
             bool held = _mouseHeld[b] || (b == 0 && anyFingerDown);
             state.SetPointerButton(b, held);
-            if (_mouseTapped[b] || (b == 0 && fingerBegan && held))
+            if (_mouseTapped[b])
             {
                 state.ForcePointerButtonDown(b);
             }

@@ -101,6 +101,32 @@ public sealed class InputTests : IDisposable
         Assert.True(State.GetPointerButton(0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_landing_while_the_pointer_is_held_is_no_new_press_at_the_old_place(bool mouseHolds)
+    {
+        if (mouseHolds)
+        {
+            _host.Input.PointerDown(0, A);
+        }
+        else
+        {
+            _host.Input.TouchBegin(0, 1, A);
+        }
+
+        _host.Input.TouchBegin(2, 2, B);
+        _host.Step(2);
+        Assert.True(State.GetPointerButton(0));
+        Assert.False(State.GetPointerButtonDown(0));
+
+        _host.Step();
+        Assert.Contains(new Touch(2, TouchPhase.Began, B), State.Touches);
+        Assert.Equal(A, State.PointerPosition);
+        Assert.True(State.GetPointerButton(0));
+        Assert.False(State.GetPointerButtonDown(0));
+    }
+
     [Fact]
     public void Axes_and_keys_hold_their_level_between_frames()
     {
