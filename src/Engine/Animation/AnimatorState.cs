@@ -32,7 +32,8 @@ public sealed class AnimatorState
     {
         get
         {
-            float clipLength = Clip?.Length ?? AnimationClip.EmptyLength;
+            // The same play length the animator advances by: an empty or zero-length clip lasts EmptyLength.
+            float clipLength = Clip != null && Clip.Length > 0f ? Clip.Length : AnimationClip.EmptyLength;
             float speed = Math.Abs(Speed);
             return speed > 0f ? clipLength / speed : clipLength;
         }

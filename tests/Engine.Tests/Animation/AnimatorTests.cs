@@ -62,6 +62,23 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_state_with_no_clip_or_a_zero_length_clip_plays_one_second_and_says_so(bool withClip)
+    {
+        var still = new AnimationClip("still");
+        var controller = new AnimatorController("Still");
+        controller.AddState("Still", withClip ? still : null, 2f);
+        Animator animator = Spawn(controller);
+
+        _host.Step(15);
+
+        AnimatorStateInfo info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(0.5f, info.NormalizedTime, 3);
+        Assert.Equal(0.5f, info.Length, 4);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Normalized_time_grows_past_one_whether_or_not_the_state_loops(bool loop)
