@@ -157,7 +157,8 @@ public sealed class DesktopInputSource : IInputSource
     {
         for (int id = 0; ; id++)
         {
-            if (id == InputState.MouseFingerId)
+            // Not the mouse's, and not one lifted since the last frame: its end is still to be reported.
+            if (id == InputState.MouseFingerId || _collector.IsFingerTracked(id))
             {
                 continue;
             }

@@ -78,6 +78,12 @@ public sealed class InputCollector
         f.Reported = false;
     }
 
+    /// <summary>
+    /// Whether the id belongs to a finger the next frames still report: down, or lifted with its
+    /// end not reported yet. A new finger must not get such an id, or the old touch never ends.
+    /// </summary>
+    public bool IsFingerTracked(int fingerId) => FindFinger(fingerId) != null;
+
     public void FingerMove(int fingerId, Vector2 position)
     {
         Finger? f = FindFinger(fingerId);

@@ -99,6 +99,30 @@ public sealed unsafe class SdlFingerTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_landing_as_another_lifts_between_frames_gets_its_own_id_and_the_first_one_ends()
+    {
+        PushFinger(Sdl2.FingerDown, 500, 0.25f, 0.5f);
+        Frame();
+        int first = Assert.Single(_state.Touches).FingerId;
+
+        PushFinger(Sdl2.FingerUp, 500, 0.25f, 0.5f);
+        PushFinger(Sdl2.FingerDown, 501, 0.75f, 0.5f);
+        Frame();
+
+        Assert.Equal(2, _state.TouchCount);
+        Assert.Equal(new Touch(first, TouchPhase.Ended, new Vector2(480, 540)), _state.GetTouch(0));
+        Touch second = _state.GetTouch(1);
+        Assert.NotEqual(first, second.FingerId);
+        Assert.Equal(new Touch(second.FingerId, TouchPhase.Began, new Vector2(1440, 540)), second);
+
+        // Once the end has been reported the id is free again.
+        Frame();
+        PushFinger(Sdl2.FingerDown, 502, 0.5f, 0.5f);
+        Frame();
+        Assert.Contains(_state.Touches, t => t.FingerId == first && t.Phase == TouchPhase.Began);
+    }
+
+    [Fact]
     public void The_mouse_SDL_makes_up_from_a_finger_is_ignored_so_a_finger_counts_once()
     {
         PushFinger(Sdl2.FingerDown, 5, 0.5f, 0.5f);
