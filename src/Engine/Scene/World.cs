@@ -291,9 +291,12 @@ public sealed class World
 
     internal void PropagateActivation(SceneObject obj, bool isActive)
     {
-        // Walk only the part of the subtree whose state follows this object.
-        foreach (Component c in obj.Components)
+        // Walk only the part of the subtree whose state follows this object. By index: an Awake may
+        // add components to the object (a graphic adds its rectangle), and those wake as they come.
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsRemoved)
             {
                 continue;
@@ -543,9 +546,11 @@ public sealed class World
             RemoveObject(obj.Transform.GetChild(i).SceneObject);
         }
 
-        foreach (Component c in obj.Components)
+        // By index: a destroy hook may still add a component here, which goes too.
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            RemoveComponent(c);
+            RemoveComponent(components[i]);
         }
 
         obj.IsDestroyed = true;

@@ -110,6 +110,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_that_adds_a_component_as_it_wakes_on_switching_on_wakes_both()
+    {
+        var panel = new SceneObject("panel");
+        panel.SetActive(false);
+        Probe probe = panel.AddComponent<Probe>();
+        probe.Label = "p";
+        probe.Journal = _journal;
+        Probe? added = null;
+        probe.OnAwake = p => added = p.AddComponent<Probe>();
+
+        panel.SetActive(true);
+
+        // The added one wakes inside AddComponent, before its fields could be set: its own journal.
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, _journal);
+        Assert.Equal(new[] { ".Awake", ".OnEnable" }, added!.Journal);
+        Assert.Equal(2, panel.Components.Count);
+    }
+
+    [Fact]
     public void Execution_order_runs_earlier_components_first_but_first_frames_keep_creation_order()
     {
         _host.Build(_ =>
