@@ -226,9 +226,11 @@ public sealed class Animator : Component
             return false;
         }
 
-        foreach (AnimatorCondition c in t.Conditions)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(c))
+            if (!Holds(conditions[i]))
             {
                 return false;
             }
@@ -288,9 +290,10 @@ public sealed class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            int index = _controller!.IndexOfParameter(c.ParameterHash);
+            int index = _controller!.IndexOfParameter(conditions[i].ParameterHash);
             if (index >= 0 && _controller.Parameters[index].Type == AnimatorParameterType.Trigger)
             {
                 _values[index] = 0f;

@@ -315,6 +315,29 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, template.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).NormalizedTime);
     }
 
+    [Fact]
+    public void Weighing_conditional_transitions_every_frame_allocates_nothing()
+    {
+        var controller = new AnimatorController("Button");
+        controller.AddBool("IsMouseOver");
+        controller.AddTrigger("Press");
+        AnimatorState idle = controller.AddState("Idle", new AnimationClip("idle", 1f), 1f, loop: true);
+        AnimatorState hover = controller.AddState("Hover", new AnimationClip("hover", 1f), 1f, loop: true);
+        idle.AddTransition(hover).When("IsMouseOver").When("Press");
+        hover.AddTransition(idle).WhenNot("IsMouseOver");
+        controller.AddAnyStateTransition(hover).When("Press").AtExitTime(0.5f);
+        Animator animator = Spawn(controller);
+        animator.SetBool("IsMouseOver", true);
+        _host.Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Idle", animator.CurrentState!.Name);
+        Assert.Equal(0, allocated);
+    }
+
     private Animator Spawn(AnimatorController controller)
     {
         Animator animator = null!;
