@@ -15,6 +15,9 @@ public sealed class Animator : Component
 {
     private const int MaxTransitionsPerFrame = 8;
 
+    /// <summary>How close, in plays, normalized time must come to an exit time to have reached it.</summary>
+    private const float ExitTimeTolerance = 1e-4f;
+
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private float _normalizedTime;
@@ -258,7 +261,11 @@ public sealed class Animator : Component
             }
         }
 
-        bool reached = justEntered ? previous <= mark && mark <= current : previous < mark && mark <= current;
+        // Frames of 1/60 s add up in floats to a hair under a whole play (sixty of them make
+        // 0.99999994 of a 1 s clip): a mark that close counts as reached, not a frame later.
+        bool reached = justEntered
+            ? previous <= mark + ExitTimeTolerance && mark <= current + ExitTimeTolerance
+            : previous + ExitTimeTolerance < mark && mark <= current + ExitTimeTolerance;
         if (reached)
         {
             crossedAt = mark;

@@ -40,6 +40,28 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.8f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0.25f)]
+    public void An_exit_time_is_taken_in_the_frame_the_clip_time_reaches_it(float clipSeconds, float exitTime)
+    {
+        var controller = new AnimatorController("Timed");
+        AnimatorState show = controller.AddState("Show", new AnimationClip("show", clipSeconds));
+        controller.AddState("Done", null);
+        show.AddTransition(controller.FindState("Done")!).AtExitTime(exitTime);
+        Animator animator = Spawn(controller);
+        int frames = (int)MathF.Round(clipSeconds * exitTime * 60f);
+
+        _host.Step(frames - 1);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Show"));
+        _host.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Done"));
+    }
+
+    [Theory]
     [InlineData(1f, 1f, 30, 0.5f, 1f)]
     [InlineData(2f, 1f, 15, 0.5f, 0.5f)]
     [InlineData(0.5f, 1f, 60, 0.5f, 2f)]
