@@ -22,7 +22,8 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
-    internal float WaitRemaining { get; set; }
+    /// <summary>Seconds still to wait; a double, so that frame after frame of 1/60 s does not drift a frame late.</summary>
+    internal double WaitRemaining { get; set; }
 
     internal int WaitStartedFrame { get; set; } = -1;
 
@@ -43,7 +44,7 @@ public sealed class Routine
             switch (top.Current)
             {
                 case null:
-                    WaitRemaining = 0f;
+                    WaitRemaining = 0d;
                     WaitStartedFrame = frame;
                     return true;
                 case WaitForSeconds wait:
@@ -55,7 +56,7 @@ public sealed class Routine
                     continue;
                 default:
                     // Anything else waits one frame, like null.
-                    WaitRemaining = 0f;
+                    WaitRemaining = 0d;
                     WaitStartedFrame = frame;
                     return true;
             }

@@ -6,7 +6,7 @@ namespace CastleFling.Engine.Time;
 /// <summary>Resumes timed routines on the main thread once per frame, after the per-frame steps.</summary>
 public sealed class RoutineScheduler
 {
-    private const float Epsilon = 1e-6f;
+    private const double Epsilon = 1e-6;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _added = new();
 
@@ -46,7 +46,7 @@ public sealed class RoutineScheduler
     internal void Step(GameClock clock)
     {
         int frame = clock.FrameCount;
-        float dt = clock.DeltaTime;
+        double dt = clock.DeltaTime;
         if (_added.Count > 0)
         {
             _routines.AddRange(_added);

@@ -42,6 +42,27 @@ public sealed class ClockTests : IDisposable
         Assert.False(ticker.Routine!.IsRunning);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    [InlineData(4f)]
+    [InlineData(20f)]
+    public void A_long_wait_resumes_on_its_frame_not_one_late(float seconds)
+    {
+        Ticker ticker = null!;
+        _host.Build(_ =>
+        {
+            ticker = new SceneObject("t").AddComponent<Ticker>();
+            ticker.WaitSeconds = seconds;
+            ticker.Rounds = 1;
+        });
+
+        _host.Step((int)(seconds * 60f) + 2);
+
+        Assert.Equal(new[] { (int)(seconds * 60f) }, ticker.Resumed);
+    }
+
     [Fact]
     public void Time_scale_zero_stops_game_time_physics_and_timed_routines()
     {
