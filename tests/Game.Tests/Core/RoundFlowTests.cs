@@ -133,6 +133,7 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal((400, 5, 3), (start.Points, start.GameLevel, start.NumConverts));
 
         Assert.Equal(1, _scene.Heads.HeadVisibilityUpdates);
+        Assert.Equal(1, _scene.Spells.VisibilityUpdates);
         Assert.Equal(1, _scene.Spells.Charges);
         Assert.Equal(healthbars + 1, _scene.Healthbar.HealthbarUpdates);
         Assert.Equal(1, _scene.Castle.CastleHeightUpdates);

@@ -1,5 +1,6 @@
 using CastleFling.Engine.Headless;
 using CastleFling.Engine.Scene;
+using CastleFling.Game.Achievements;
 using CastleFling.Game.Core;
 using CastleFling.Game.Input;
 
@@ -18,6 +19,7 @@ public sealed class HandTests : IDisposable
             var hands = new SceneObject("Hands");
             hands.AddComponent<HandManager>();
             hands.AddComponent<SwitchHandManager>();
+            new SceneObject("Achievements").AddComponent<AchievementsManager>();
         });
         _a = new SceneObject("VillagerA");
         _b = new SceneObject("VillagerB");
@@ -90,13 +92,50 @@ public sealed class HandTests : IDisposable
         for (int grab = 1; grab <= 3; grab++)
         {
             Assert.True(hand.AcceptInvader(_a));
-            // The hand lets go without forgetting who it held, as a throw does.
-            hand.IsHandEmpty = true;
-            hand.InvaderOnHand = null;
+            LetGoKeepingMemory(hand);
         }
 
         Assert.Equal(2, hand.TossCount);
         hand.AcceptInvader(_b);
         Assert.Equal(0, hand.TossCount);
+    }
+
+    [Fact]
+    public void Five_regrabs_in_a_row_award_the_toss_achievement_and_freeing_the_hand_starts_over()
+    {
+        HandManager hand = HandManager.instance!;
+        AchievementsManager achievements = AchievementsManager.instance!;
+
+        // The first grab, then four catches of the same invader: not yet.
+        for (int grab = 1; grab <= 5; grab++)
+        {
+            hand.AcceptInvader(_a);
+            LetGoKeepingMemory(hand);
+        }
+
+        Assert.Equal(4, hand.TossCount);
+        Assert.False(achievements.TossedInvaderFiveTimes);
+
+        // Freed by the hand (the spraycan's way), the same invader counts from the start again.
+        hand.FreeInvader();
+        hand.AcceptInvader(_a);
+        Assert.Equal(0, hand.TossCount);
+        Assert.False(achievements.TossedInvaderFiveTimes);
+
+        for (int grab = 1; grab <= 5; grab++)
+        {
+            LetGoKeepingMemory(hand);
+            hand.AcceptInvader(_a);
+        }
+
+        Assert.Equal(5, hand.TossCount);
+        Assert.True(achievements.TossedInvaderFiveTimes);
+    }
+
+    // The hand lets go without forgetting who it held, as a throw does.
+    private static void LetGoKeepingMemory(HandManager hand)
+    {
+        hand.IsHandEmpty = true;
+        hand.InvaderOnHand = null;
     }
 }

@@ -75,10 +75,16 @@ public sealed class InputManagerTests : IDisposable
     [Fact]
     public void The_input_manager_reads_the_axes_before_other_components_in_the_same_frame()
     {
+        // The reader is made first, so only the manager's early order lets it see this frame's level.
+        using var host = new HeadlessHost();
         bool? seen = null;
-        _host.Build(_ => new SceneObject("Reader").AddComponent<KeyReader>().OnRead = v => seen ??= v);
-        _host.Input.HoldAxis(2, 5, AxisNames.ButtonB);
-        _host.Step(3);
+        host.Build(_ =>
+        {
+            new SceneObject("Reader").AddComponent<KeyReader>().OnRead = v => seen ??= v;
+            new SceneObject("Input").AddComponent<InputManager>();
+        });
+        host.Input.HoldAxis(2, 5, AxisNames.ButtonB);
+        host.Step(3);
         Assert.True(seen);
     }
 

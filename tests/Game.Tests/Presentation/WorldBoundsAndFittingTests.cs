@@ -65,6 +65,7 @@ public sealed class WorldBoundsAndFittingTests
     [Theory]
     [InlineData(1920, 1920)]
     [InlineData(2400, 2400)]
+    [InlineData(2160, 2160)]
     [InlineData(1440, 1920)]
     public void A_canvas_rectangle_stretches_to_a_wider_screen_only(int width, float expectedWidth)
     {
