@@ -41,6 +41,9 @@ public sealed class InvaderController : Component
     /// <summary>The invader's own component implementing each state, indexed by state.</summary>
     public Component?[] controllers = new Component?[StateCount];
 
+    /// <summary>The controller of the current state; null before the first frame.</summary>
+    public ControllerInterface? controller { get; private set; }
+
     internal SoundClip[] _runClips = Array.Empty<SoundClip>();
     internal SoundClip[] _attackClips = Array.Empty<SoundClip>();
     internal SoundClip[] _stunClips = Array.Empty<SoundClip>();
@@ -48,10 +51,7 @@ public sealed class InvaderController : Component
     internal SoundClip[] _flailClips = Array.Empty<SoundClip>();
 
     private Animator? _animator;
-    private bool _isFirstFrame;
-
-    /// <summary>The controller of the current state; null before the first frame.</summary>
-    public ControllerInterface? controller { get; private set; }
+    private int _firstFrame = -1;
 
     /// <summary>A footstep, chosen afresh on every read.</summary>
     public SoundClip? RunClip => Pick(_runClips);
@@ -188,16 +188,16 @@ public sealed class InvaderController : Component
 
     protected override void Start()
     {
-        _isFirstFrame = true;
+        _firstFrame = Time.FrameCount;
         TransitionState(invaderState);
     }
 
     protected override void Update()
     {
-        // The first frame's transition already ran a step.
-        if (_isFirstFrame)
+        // The first frame's transition already ran a step. Only that frame's: a pause that
+        // switches the invader off before this runs must not cost it a step after the resume.
+        if (Time.FrameCount == _firstFrame)
         {
-            _isFirstFrame = false;
             return;
         }
 

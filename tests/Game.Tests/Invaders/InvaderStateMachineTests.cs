@@ -33,6 +33,26 @@ public sealed class InvaderStateMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_state_machine_paused_in_its_first_frame_steps_in_the_first_frame_it_is_back_on()
+    {
+        // The round flow pauses from its own step, which runs before a newly spawned invader's.
+        var pause = new SceneObject("Pause").AddComponent<PauseInvadersOnce>();
+        pause.Root = _field.Root;
+        Create(State.RUN);
+
+        _field.Host.Step();
+        Assert.Equal(new[] { "RUN.Init in RUN", "RUN.Step in RUN" }, _calls);
+        Assert.False(Controller.Enabled);
+
+        _field.Host.Step();
+        Assert.Equal(2, _calls.Count);
+
+        Controller.Enabled = true;
+        _field.Host.Step();
+        Assert.Equal(new[] { "RUN.Init in RUN", "RUN.Step in RUN", "RUN.Step in RUN" }, _calls);
+    }
+
+    [Fact]
     public void A_transition_runs_the_new_states_init_and_one_step_inside_the_call_and_honours_a_transition_from_that_step()
     {
         Started(State.RUN);
@@ -200,5 +220,27 @@ public sealed class InvaderStateMachineTests : IDisposable
         controller.controllers = _states;
         controller.clips = InvaderFixture.Animations();
         controller.clips[(int)State.FLAIL] = controller.clips[(int)State.STUN];
+    }
+
+    /// <summary>Switches off every invader's state machine once, on the frame after it was made.</summary>
+    private sealed class PauseInvadersOnce : Component
+    {
+        private bool _done;
+
+        public SceneObject Root { get; set; } = null!;
+
+        protected override void Update()
+        {
+            if (_done)
+            {
+                return;
+            }
+
+            _done = true;
+            for (int i = 0; i < Root.Transform.ChildCount; i++)
+            {
+                Root.Transform.GetChild(i).SceneObject.GetComponent<InvaderController>()!.Enabled = false;
+            }
+        }
     }
 }
