@@ -21,6 +21,10 @@ public class InvaderDieController : Component, ControllerInterface
     public const float NullDepth = -100.0f;
 
     protected Animator? animator;
+
+    /// <summary>Flight velocity after an explosion, world units per second.</summary>
+    public Vector3 speed { get; set; }
+
     protected bool _isHitByExplosion;
 
     /// <summary>Frames left before the fade begins.</summary>
@@ -36,9 +40,6 @@ public class InvaderDieController : Component, ControllerInterface
     protected float depth = NullDepth;
 
     protected bool _wasKilledByArrow;
-
-    /// <summary>Flight velocity after an explosion, world units per second.</summary>
-    public Vector3 speed { get; set; }
 
     public bool IsHitByExplosion => _isHitByExplosion;
 

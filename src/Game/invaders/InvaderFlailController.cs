@@ -25,20 +25,22 @@ public class InvaderFlailController : Component, ControllerInterface
     // from it so that a throw carries the finger's last movement.
     private Vector3[] invaderPositionQueue = new Vector3[Lookups.Invader.FrameDistanceToSample];
     private int queueIndex;
+
+    /// <summary>Velocity in world units per second; the pit takes a flying invader over with it.</summary>
+    public Vector3 speed { get; set; }
+
     private int graceFrames;
     private int _lastSoundFrame;
     private float _startGrabTime;
+
+    /// <summary>The finger that holds the invader, −1 for none; written by the grab before the transition.</summary>
+    public int TouchId { get; set; } = -1;
+
     private bool _countedForAirTotal;
     private int _caughtCount;
 
     /// <summary>Editor: the invader's sprite renderer; its width keeps a thrown invader off the screen's sides.</summary>
     public SpriteRenderer? _spriteRenderer;
-
-    /// <summary>Velocity in world units per second; the pit takes a flying invader over with it.</summary>
-    public Vector3 speed { get; set; }
-
-    /// <summary>The finger that holds the invader, −1 for none; written by the grab before the transition.</summary>
-    public int TouchId { get; set; } = -1;
 
     /// <summary>A finger (or the pointer) holds the invader this frame.</summary>
     public bool IsInvaderHeld => isInvaderHeld;

@@ -30,11 +30,11 @@ public class InvaderSpawner : Component
     /// <summary>The point invaders walk to: the castle gate.</summary>
     public SceneObject? InvaderTarget;
 
-    internal int totalProb;
-    internal float _nextSpawnTime;
-
     /// <summary>True while no invader may spawn; a new spawner starts stopped.</summary>
     public bool isStopped { get; set; } = true;
+
+    internal int totalProb;
+    internal float _nextSpawnTime;
 
     /// <summary>The invaders on the field: the children of the spawner's scene object.</summary>
     public int GetNumInvaders() => Transform.ChildCount;

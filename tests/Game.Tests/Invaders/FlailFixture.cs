@@ -215,9 +215,3 @@ internal sealed class FlailFixture : IDisposable
         }
     }
 }
-
-/// <summary>A die controller that lets a test read its wait counter.</summary>
-internal sealed class DieProbe : InvaderDieController
-{
-    public float TimeToLive => timeToLive;
-}
