@@ -135,15 +135,9 @@ public abstract class Component
             return;
         }
 
+        // Guarded like every other step: a hook that throws is logged and the scene goes on waking.
         EnableHookActive = shouldBeOn;
-        if (shouldBeOn)
-        {
-            OnEnable();
-        }
-        else
-        {
-            OnDisable();
-        }
+        SceneObject.World!.Invoke(this, shouldBeOn ? static c => c.OnEnable() : static c => c.OnDisable());
     }
 
     private World RequireWorld() =>

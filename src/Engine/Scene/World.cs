@@ -582,7 +582,7 @@ public sealed class World
         _anyRemoved = true;
     }
 
-    private void Invoke(Component c, Action<Component> step)
+    internal void Invoke(Component c, Action<Component> step)
     {
         if (RethrowExceptions)
         {

@@ -129,6 +129,26 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_enable_hook_that_throws_is_logged_and_the_rest_of_the_scene_still_wakes_and_runs()
+    {
+        _host.World.RethrowExceptions = false;
+        _host.Build(_ =>
+        {
+            var faulty = new SceneObject("faulty").AddComponent<Probe>();
+            faulty.Label = "f";
+            faulty.Journal = _journal;
+            faulty.OnEnabled = _ => throw new InvalidOperationException("broken");
+            var fine = new SceneObject("fine").AddComponent<Probe>();
+            fine.Label = "ok";
+            fine.Journal = _journal;
+        });
+        _host.Step();
+
+        Assert.Equal(new[] { "f.Awake", "f.OnEnable", "ok.Awake", "ok.OnEnable", "f.Start", "ok.Start", "f.Update", "ok.Update" }, _journal);
+        Assert.Contains(_host.Log.Entries, e => e.Level == CastleFling.Engine.Platform.LogLevel.Error && e.Message.Contains("broken", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Execution_order_runs_earlier_components_first_but_first_frames_keep_creation_order()
     {
         _host.Build(_ =>

@@ -17,6 +17,8 @@ public sealed class Probe : Component
 
     public Action<Probe>? OnAwake { get; set; }
 
+    public Action<Probe>? OnEnabled { get; set; }
+
     public override int ExecutionOrder => Order;
 
     protected internal override void Awake()
@@ -25,7 +27,11 @@ public sealed class Probe : Component
         OnAwake?.Invoke(this);
     }
 
-    protected internal override void OnEnable() => Journal.Add(Label + ".OnEnable");
+    protected internal override void OnEnable()
+    {
+        Journal.Add(Label + ".OnEnable");
+        OnEnabled?.Invoke(this);
+    }
 
     protected internal override void Start()
     {
