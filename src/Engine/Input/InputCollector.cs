@@ -19,6 +19,8 @@ public sealed class InputCollector
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _keyTapped = new bool[(int)Key.Count];
     private Vector2 _mousePosition;
+    private Vector2 _lastFingerPosition;
+    private bool _pointerAtFinger;
     private Vector2 _mouseTouchPosition;
     private bool _mouseTouchDown;
     private bool _mouseTouchBegan;
@@ -29,6 +31,7 @@ public sealed class InputCollector
     public void MouseMove(Vector2 position)
     {
         _mousePosition = position;
+        _pointerAtFinger = false;
     }
 
     public void MouseButton(int button, bool down)
@@ -219,7 +222,15 @@ public sealed class InputCollector
         state.SetTouches(_touchBuffer);
 
         bool mouseActive = _mouseHeld[0] || _mouseTapped[0] || _mouseTouchEnded;
-        state.PointerPosition = !mouseActive && firstFinger.HasValue ? firstFinger.Value : _mousePosition;
+        // After the last finger lifts the pointer stays where it was until the mouse moves, rather
+        // than jumping back to wherever the mouse was left (and hovering what is there).
+        if (!mouseActive && firstFinger.HasValue)
+        {
+            _lastFingerPosition = firstFinger.Value;
+            _pointerAtFinger = true;
+        }
+
+        state.PointerPosition = !mouseActive && _pointerAtFinger ? _lastFingerPosition : _mousePosition;
         for (int b = 0; b < InputState.ButtonCount; b++)
         {
             // A finger that lands while another finger or the mouse holds the button is no new press:

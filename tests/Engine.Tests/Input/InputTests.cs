@@ -68,6 +68,24 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void After_a_touch_the_pointer_stays_where_the_finger_lifted_until_the_mouse_moves()
+    {
+        var elsewhere = new Vector2(1500, 900);
+        _host.Input.PointerMove(0, elsewhere).TouchBegin(1, 4, A).TouchEnd(3, 4, B).PointerMove(6, elsewhere);
+
+        _host.Step(2);
+        Assert.Equal(A, State.PointerPosition);
+        _host.Step(2);
+        Assert.Equal(B, State.PointerPosition);
+        _host.Step(2);
+        Assert.Equal(0, State.TouchCount);
+        Assert.Equal(B, State.PointerPosition);
+
+        _host.Step();
+        Assert.Equal(elsewhere, State.PointerPosition);
+    }
+
+    [Fact]
     public void A_tap_within_one_frame_still_begins_and_then_ends()
     {
         _host.Input.At(0, c =>
