@@ -7,7 +7,8 @@ namespace CastleFling.Engine.Animation;
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: keeps the parameter values and the
 /// current state's time, takes transitions, and applies the current clip's frame each frame in the
-/// world's animation phase. Only enabled animators on active objects advance. Normalized time is
+/// world's animation phase. Only enabled animators on active objects advance; one switched off and
+/// on again starts over unless <see cref="KeepStateOnDisable"/> is set. Normalized time is
 /// in plays of the state (1 = one play) and keeps growing, looped or not; a clip that does not
 /// loop holds its last frame.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class Animator : Component
     private Dictionary<CurveTrack, Action<float>?> _boundCurves = new();
     private Dictionary<string, SpriteTarget> _spriteTargets = new(StringComparer.Ordinal);
     private HashSet<int>? _warned;
+    private bool _wasEnabled;
 
     public AnimatorController? Controller
     {
@@ -46,6 +48,13 @@ public sealed class Animator : Component
     public float Speed { get; set; } = 1f;
 
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
+
+    /// <summary>
+    /// Off (the default): an animator switched off and on again, or whose object was hidden and
+    /// shown, starts over in the default state with default parameters, so a screen shown a second
+    /// time plays its animation again. On: it goes on from where it stood.
+    /// </summary>
+    public bool KeepStateOnDisable { get; set; }
 
     /// <summary>The state running on the first layer, or null without a controller.</summary>
     public AnimatorState? CurrentState => _state;
@@ -145,6 +154,12 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
+        if (_wasEnabled && !KeepStateOnDisable)
+        {
+            ResetToDefaults();
+        }
+
+        _wasEnabled = true;
         if (World != null)
         {
             AnimationSystem.Of(World).Register(this);
@@ -166,6 +181,7 @@ public sealed class Animator : Component
         _boundCurves = new Dictionary<CurveTrack, Action<float>?>();
         _spriteTargets = new Dictionary<string, SpriteTarget>(StringComparer.Ordinal);
         _warned = null;
+        _wasEnabled = false;
         SystemIndex = -1;
     }
 

@@ -296,6 +296,43 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0.5f, hidden.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_screen_shown_again_plays_its_animation_again_unless_told_to_keep_its_state(bool hideObject, bool keepState)
+    {
+        var controller = new AnimatorController("Summary");
+        controller.AddInteger("Kills");
+        AnimatorState tally = controller.AddState("Tally", new AnimationClip("tally", 0.5f));
+        AnimatorState checkmark = controller.AddState("Checkmark", null);
+        tally.AddTransition(checkmark).AtExitTime(1f);
+        Animator animator = Spawn(controller);
+        animator.KeepStateOnDisable = keepState;
+        animator.SetInteger("Kills", 7);
+        _host.Step(31);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Checkmark"));
+
+        if (hideObject)
+        {
+            animator.SceneObject.SetActive(false);
+            animator.SceneObject.SetActive(true);
+        }
+        else
+        {
+            animator.Enabled = false;
+            animator.Enabled = true;
+        }
+
+        AnimatorStateInfo info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(keepState ? "Checkmark" : "Tally", animator.CurrentState!.Name);
+        Assert.Equal(keepState ? 7 : 0, animator.GetInteger("Kills"));
+        if (!keepState)
+        {
+            Assert.Equal(0f, info.NormalizedTime);
+        }
+    }
+
     [Fact]
     public void Play_jumps_to_a_named_state_and_an_unknown_name_is_logged_once_and_ignored()
     {
