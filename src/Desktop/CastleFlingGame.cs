@@ -115,9 +115,8 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
             _log.Warning("The window has no stencil buffer; sprite masks may not clip.");
         }
 
-        _world = new World(_platform, _screen);
-        SetUpSound(_world);
-        SetUpInput(_world);
+        _sound = SetUpSound();
+        _world = WorldSetup.Create(_platform, _screen, _sound, SetUpInput(), rethrowExceptions: false);
         base.Initialize();
     }
 
@@ -237,34 +236,25 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
-    private void SetUpSound(World world)
+    private ISoundDevice SetUpSound()
     {
         if (_options.RecordAudioPath != null)
         {
             _recorder = new RecordingSoundDevice();
-            _sound = _recorder;
             _log.Info("Sound is recorded to " + _options.RecordAudioPath + " instead of played.");
-        }
-        else if (Program.AudioAvailable)
-        {
-            _sound = new MonoGameSoundDevice(_log);
-        }
-        else
-        {
-            _sound = new SilentSoundDevice();
+            return _recorder;
         }
 
-        AudioSystem.Install(world, _sound);
+        return Program.AudioAvailable ? new MonoGameSoundDevice(_log) : new SilentSoundDevice();
     }
 
-    private void SetUpInput(World world)
+    private IInputSource SetUpInput()
     {
         if (_options.InputScriptPath != null)
         {
             var scripted = new ScriptedInputSource();
             LoadInputScript(_options.InputScriptPath, scripted);
-            world.InputSource = scripted;
-            return;
+            return scripted;
         }
 
         _watch = SdlEventWatch.TryInstall(out string? failure);
@@ -274,7 +264,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         }
 
         _deviceInput = new DesktopInputSource(_watch);
-        world.InputSource = _deviceInput;
+        return _deviceInput;
     }
 
     private void LoadInputScript(string path, ScriptedInputSource source)

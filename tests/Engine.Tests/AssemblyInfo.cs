@@ -1,2 +1,2 @@
-// The world is reached through World.Current: engine tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own world, and the current world is per thread: tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

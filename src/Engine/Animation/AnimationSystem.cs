@@ -11,7 +11,7 @@ public sealed class AnimationSystem : IFrameSystem
     private readonly List<Animator?> _animators = new();
     private int _removed;
 
-    private AnimationSystem()
+    public AnimationSystem()
     {
     }
 
@@ -20,17 +20,12 @@ public sealed class AnimationSystem : IFrameSystem
     /// <summary>Animators enabled on active objects.</summary>
     public int Count => _animators.Count - _removed;
 
+    /// <summary>The world's animation system; its host adds one when it makes the world.</summary>
     public static AnimationSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        AnimationSystem? system = world.GetSystem<AnimationSystem>();
-        if (system == null)
-        {
-            system = new AnimationSystem();
-            world.AddSystem(system);
-        }
-
-        return system;
+        return world.GetSystem<AnimationSystem>()
+            ?? throw new InvalidOperationException("This world has no animation system; make worlds with WorldSetup.Create.");
     }
 
     public void Step(World world)

@@ -1,3 +1,4 @@
+using CastleFling.Engine.Audio;
 using CastleFling.Engine.Input;
 using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
@@ -8,24 +9,22 @@ namespace CastleFling.Engine.Headless;
 /// <summary>
 /// Runs worlds without a window: build a scene, script input for given frames, step frames at
 /// 1/60 s, read the log. Each host owns its clock, its random source and a fresh data folder that
-/// it deletes when disposed (unless it was given one).
+/// it deletes when disposed (unless it was given one). Its world is made the way the window makes
+/// its own (<see cref="WorldSetup"/>), on a silent sound device unless given another.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataFolder;
 
-    public HeadlessHost(int screenWidth = 1920, int screenHeight = VirtualScreen.StandardHeight, int seed = 1, string? dataFolder = null)
+    public HeadlessHost(int screenWidth = 1920, int screenHeight = VirtualScreen.StandardHeight, int seed = 1, string? dataFolder = null, ISoundDevice? sound = null)
     {
         _ownsDataFolder = dataFolder == null;
         string folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "castlefling-test-" + Guid.NewGuid().ToString("N"));
         Log = new PlatformLog(writeToConsole: false);
         Platform = new PlatformServices(Log, new DataFolder(folder), new RandomSource(seed));
         Input = new ScriptedInputSource();
-        World = new World(Platform, new VirtualScreen(screenWidth, screenHeight))
-        {
-            InputSource = Input,
-            RethrowExceptions = true,
-        };
+        Sound = sound ?? new SilentSoundDevice();
+        World = WorldSetup.Create(Platform, new VirtualScreen(screenWidth, screenHeight), Sound, Input, rethrowExceptions: true);
     }
 
     public World World { get; }
@@ -35,6 +34,8 @@ public sealed class HeadlessHost : IDisposable
     public PlatformLog Log { get; }
 
     public ScriptedInputSource Input { get; }
+
+    public ISoundDevice Sound { get; }
 
     /// <summary>The index of the next frame to run (0 before the first).</summary>
     public int Frame => World.Time.FrameCount;
@@ -72,6 +73,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        World.ReleaseCurrent();
         Log.Dispose();
         if (_ownsDataFolder && Directory.Exists(Platform.DataFolder.Path))
         {

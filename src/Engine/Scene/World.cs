@@ -8,14 +8,18 @@ using CastleFling.Engine.Time;
 namespace CastleFling.Engine.Scene;
 
 /// <summary>
-/// A live scene: its objects, clock, input, physics and camera, and the frame that runs them.
-/// Additions and removals are queued and applied between the frame's steps, so no list changes
-/// while it is walked. The frame, in order: input; first-frame steps; per-frame steps; timed
-/// routines; physics; animation; removal of destroyed objects.
+/// A live scene: its objects, clock, input, physics and camera, its registry of managers, and the
+/// frame that runs them. Additions and removals are queued and applied between the frame's steps,
+/// so no list changes while it is walked. The frame is <see cref="Step"/>; the frame systems that
+/// run in it are the ones its host added (see <see cref="WorldSetup"/>), never installed by a
+/// component as a side effect.
 /// </summary>
 public sealed class World
 {
     private const int MaxStartPasses = 16;
+
+    [ThreadStatic]
+    private static World? t_current;
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
@@ -27,6 +31,7 @@ public sealed class World
     private readonly List<SceneObject> _destroyBatch = new();
     private readonly List<Component> _componentDestroyBatch = new();
     private readonly List<IFrameSystem>[] _systems;
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private long _nextCreationIndex;
     private int _buildDepth;
     private bool _anyRemoved;
@@ -40,17 +45,21 @@ public sealed class World
         Input = new InputState();
         Physics = new PhysicsWorld();
         Routines = new RoutineScheduler();
+        Registry = new WorldRegistry();
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++)
         {
             _systems[i] = new List<IFrameSystem>();
         }
 
-        Current = this;
+        t_current = this;
     }
 
-    /// <summary>The world whose frame is running, or the one built last.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world whose frame is running on this thread, or the one this thread built or stepped
+    /// last. Per thread, so worlds on other threads (tests running side by side) never meet.
+    /// </summary>
+    public static World? Current => t_current;
 
     public PlatformServices Platform { get; }
 
@@ -68,6 +77,9 @@ public sealed class World
 
     public RoutineScheduler Routines { get; }
 
+    /// <summary>The world's managers and shared records, by type.</summary>
+    public WorldRegistry Registry { get; }
+
     /// <summary>When true an exception from a component escapes the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
@@ -78,7 +90,31 @@ public sealed class World
 
     public bool IsBuilding => _buildDepth > 0;
 
-    public void MakeCurrent() => Current = this;
+    /// <summary>Every frame system, by phase, in the order each phase runs them.</summary>
+    public IEnumerable<IFrameSystem> Systems
+    {
+        get
+        {
+            foreach (List<IFrameSystem> list in _systems)
+            {
+                foreach (IFrameSystem s in list)
+                {
+                    yield return s;
+                }
+            }
+        }
+    }
+
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>Stops being this thread's current world (its host is done with it).</summary>
+    public void ReleaseCurrent()
+    {
+        if (t_current == this)
+        {
+            t_current = null;
+        }
+    }
 
     /// <summary>
     /// Opens a build batch: creation steps of everything added until the matching
@@ -242,16 +278,25 @@ public sealed class World
         return null;
     }
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>
+    /// Runs one frame, in this order: the input source is polled; the after-input systems (UI
+    /// pointer events); first-frame steps; per-frame steps; timed routines; physics; the animation
+    /// systems (animators); removal of destroyed objects; the end-of-frame systems (sound). Each
+    /// phase is guarded like a component: outside tests a failure is logged and the frame goes on.
+    /// </summary>
     public void Step()
     {
         MakeCurrent();
-        InputSource?.Poll(Input, Time.FrameCount);
+        if (InputSource != null)
+        {
+            Guard("Polling input", InputSource, static (w, source) => source.Poll(w.Input, w.Time.FrameCount));
+        }
+
         RunSystems(FramePhase.AfterInput);
         RunStarts();
         RunUpdates();
-        Routines.Step(Time);
-        Physics.Step(Time.DeltaTime);
+        Guard("Timed routines", Routines, static (w, routines) => routines.Step(w.Time));
+        Guard("Physics", Physics, static (w, physics) => physics.Step(w.Time.DeltaTime));
         RunSystems(FramePhase.Animation);
         ProcessDestroyQueues();
         RunSystems(FramePhase.EndOfFrame);
@@ -415,7 +460,33 @@ public sealed class World
         List<IFrameSystem> list = _systems[(int)phase];
         for (int i = 0; i < list.Count; i++)
         {
-            list[i].Step(this);
+            IFrameSystem system = list[i];
+            Guard(system.GetType().Name, system, static (w, s) => s.Step(w));
+        }
+    }
+
+    /// <summary>
+    /// Runs an engine phase; outside tests a failure is logged, once for each kind of failure so a
+    /// fault that repeats every frame does not flood the log, and the frame goes on.
+    /// </summary>
+    private void Guard<T>(string what, T target, Action<World, T> step)
+    {
+        if (RethrowExceptions)
+        {
+            step(this, target);
+            return;
+        }
+
+        try
+        {
+            step(this, target);
+        }
+        catch (Exception e)
+        {
+            if (_reportedFailures.Add(what + "|" + e.GetType().FullName + "|" + e.Message))
+            {
+                Platform.Log.Error(what + " failed (further failures like this one are not logged): " + e);
+            }
         }
     }
 

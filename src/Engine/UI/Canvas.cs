@@ -92,7 +92,6 @@ public sealed class Canvas : Component
             return;
         }
 
-        PointerEventSystem.Install(world);
         if (IsRootCanvas)
         {
             // So the elements' world positions read as screen pixels.

@@ -46,18 +46,12 @@ public sealed class PointerEventSystem : IFrameSystem
     /// <summary>The object of the collider under the pointer after this frame's step, or null.</summary>
     public SceneObject? HoveredWorldObject => _worldHover;
 
-    /// <summary>Adds the system to the world once; further calls return the one installed.</summary>
-    public static PointerEventSystem Install(World world)
+    /// <summary>The world's pointer events; its host adds them when it makes the world.</summary>
+    public static PointerEventSystem Of(World world)
     {
-        PointerEventSystem? existing = world.GetSystem<PointerEventSystem>();
-        if (existing != null)
-        {
-            return existing;
-        }
-
-        var system = new PointerEventSystem();
-        world.AddSystem(system);
-        return system;
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetSystem<PointerEventSystem>()
+            ?? throw new InvalidOperationException("This world has no pointer event system; make worlds with WorldSetup.Create.");
     }
 
     /// <summary>The topmost raycast-target graphic at a screen point, or null.</summary>

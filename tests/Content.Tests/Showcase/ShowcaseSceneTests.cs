@@ -9,10 +9,15 @@ namespace CastleFling.Content.Tests.Showcase;
 
 public sealed class ShowcaseSceneTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly RecordingSoundDevice _device = new();
+    private readonly HeadlessHost _host;
     private readonly ShowcaseScene _scene;
 
-    public ShowcaseSceneTests() => _scene = ShowcaseScene.Build(_host.World);
+    public ShowcaseSceneTests()
+    {
+        _host = new HeadlessHost(sound: _device);
+        _scene = ShowcaseScene.Build(_host.World);
+    }
 
     public void Dispose() => _host.Dispose();
 
@@ -68,8 +73,6 @@ public sealed class ShowcaseSceneTests : IDisposable
     [Fact]
     public void Clicking_the_sound_button_plays_the_click_each_time()
     {
-        var device = new RecordingSoundDevice();
-        AudioSystem.Install(_host.World, device);
         Vector2 button = ScreenCentre(_scene.SoundButton.GetComponent<UIImage>()!);
         _host.Input.PointerDown(2, button).PointerUp(3, button);
         _host.Input.PointerDown(30, button).PointerUp(31, button);
@@ -81,7 +84,7 @@ public sealed class ShowcaseSceneTests : IDisposable
 
         _host.Step(30);
         Assert.Equal(2, _scene.Clicks);
-        Assert.True(device.Peak > 0.05f, "the click is in the mix");
+        Assert.True(_device.Peak > 0.05f, "the click is in the mix");
     }
 
     [Fact]

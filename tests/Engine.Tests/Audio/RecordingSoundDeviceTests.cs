@@ -6,10 +6,10 @@ namespace CastleFling.Engine.Tests.Audio;
 
 public sealed class RecordingSoundDeviceTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
     private readonly RecordingSoundDevice _device = new(sampleRate: 8000);
+    private readonly HeadlessHost _host;
 
-    public RecordingSoundDeviceTests() => AudioSystem.Install(_host.World, _device);
+    public RecordingSoundDeviceTests() => _host = new HeadlessHost(sound: _device);
 
     public void Dispose() => _host.Dispose();
 

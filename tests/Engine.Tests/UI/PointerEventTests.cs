@@ -112,7 +112,6 @@ public sealed class PointerEventTests : IDisposable
         SceneObject near = Collider("near", new Vector2(0, 0), new Vector2(2, 2), z: -1f);
         Collider("far", new Vector2(0, 0), new Vector2(2, 2), z: 0f);
         Collider("side", new Vector2(4, 0), new Vector2(2, 2), z: 0f);
-        PointerEventSystem.Install(_host.World);
 
         Vector3 side = _host.World.Camera.WorldToScreenPoint(new Vector3(4, 0, 0));
         var atSide = new Vector2(side.X, side.Y);

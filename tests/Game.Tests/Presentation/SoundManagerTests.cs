@@ -7,13 +7,13 @@ namespace CastleFling.Game.Tests.Presentation;
 
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
     private readonly RecordingSoundDevice _device = new(sampleRate: 8000, maxSeconds: 30);
+    private readonly HeadlessHost _host;
     private readonly SoundManager _sound;
 
     public SoundManagerTests()
     {
-        AudioSystem.Install(_host.World, _device);
+        _host = new HeadlessHost(sound: _device);
         SoundManager sound = null!;
         _host.Build(_ => sound = new SceneObject("Sound").AddComponent<SoundManager>());
         _sound = sound;

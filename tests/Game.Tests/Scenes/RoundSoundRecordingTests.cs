@@ -17,9 +17,8 @@ public sealed class RoundSoundRecordingTests
     [InlineData(9, "RainLoop")]
     public void The_seasons_loop_is_heard_once_the_intro_is_over(int round, string loopName)
     {
-        using var host = new HeadlessHost(seed: 7);
         var device = new RecordingSoundDevice(sampleRate: 22050, maxSeconds: 20);
-        AudioSystem.Install(host.World, device);
+        using var host = new HeadlessHost(seed: 7, sound: device);
         GameScene scene = GameScene.Build(host.World);
         scene.StartNewGameAt(round);
 
