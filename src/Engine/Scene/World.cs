@@ -18,8 +18,13 @@ public sealed class World
 {
     private const int MaxStartPasses = 16;
 
+    // The current world follows the async flow that made or stepped it (a test and its host
+    // travel together across threads); while a frame runs, a thread-static copy makes the many
+    // lookups of that frame cheap.
+    private static readonly AsyncLocal<World?> s_current = new();
+
     [ThreadStatic]
-    private static World? t_current;
+    private static World? t_running;
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
@@ -52,14 +57,14 @@ public sealed class World
             _systems[i] = new List<IFrameSystem>();
         }
 
-        t_current = this;
+        MakeCurrent();
     }
 
     /// <summary>
-    /// The world whose frame is running on this thread, or the one this thread built or stepped
-    /// last. Per thread, so worlds on other threads (tests running side by side) never meet.
+    /// The world whose frame is running, or the one this flow of work (a test, the window's loop)
+    /// built or stepped last. Never process-wide, so worlds of tests running side by side never meet.
     /// </summary>
-    public static World? Current => t_current;
+    public static World? Current => t_running ?? s_current.Value;
 
     public PlatformServices Platform { get; }
 
@@ -105,14 +110,21 @@ public sealed class World
         }
     }
 
-    public void MakeCurrent() => t_current = this;
+    public void MakeCurrent()
+    {
+        // Setting an async-local copies the flow's context; skip it when nothing changes.
+        if (s_current.Value != this)
+        {
+            s_current.Value = this;
+        }
+    }
 
-    /// <summary>Stops being this thread's current world (its host is done with it).</summary>
+    /// <summary>Stops being the current world of this flow of work (its host is done with it).</summary>
     public void ReleaseCurrent()
     {
-        if (t_current == this)
+        if (s_current.Value == this)
         {
-            t_current = null;
+            s_current.Value = null;
         }
     }
 
@@ -287,6 +299,20 @@ public sealed class World
     public void Step()
     {
         MakeCurrent();
+        World? outer = t_running;
+        t_running = this;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            t_running = outer;
+        }
+    }
+
+    private void RunFrame()
+    {
         if (InputSource != null)
         {
             Guard("Polling input", InputSource, static (w, source) => source.Poll(w.Input, w.Time.FrameCount));

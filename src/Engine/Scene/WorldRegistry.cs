@@ -7,16 +7,27 @@ namespace CastleFling.Engine.Scene;
 /// </summary>
 public sealed class WorldRegistry
 {
-    [ThreadStatic]
-    private static WorldRegistry? t_unbound;
+    private static readonly AsyncLocal<WorldRegistry?> s_unbound = new();
 
     private object?[] _slots = new object?[32];
 
     /// <summary>
-    /// The registry of the current world; on a thread with no world yet (a plain unit test of a
-    /// record), one of the thread's own, so readers always find somewhere to look.
+    /// The registry of the current world; where no world is current yet (a plain unit test of a
+    /// record), one of that flow of work's own, so readers always find somewhere to look.
     /// </summary>
-    public static WorldRegistry Current => World.Current?.Registry ?? (t_unbound ??= new WorldRegistry());
+    public static WorldRegistry Current => World.Current?.Registry ?? Unbound();
+
+    private static WorldRegistry Unbound()
+    {
+        WorldRegistry? registry = s_unbound.Value;
+        if (registry == null)
+        {
+            registry = new WorldRegistry();
+            s_unbound.Value = registry;
+        }
+
+        return registry;
+    }
 
     public T? Get<T>()
         where T : class

@@ -28,16 +28,28 @@ public sealed class WorldRegistryTests
     }
 
     [Fact]
-    public void The_current_world_belongs_to_the_thread_that_made_or_stepped_it()
+    public async Task Flows_of_work_side_by_side_each_keep_their_own_world_across_threads()
     {
-        using var here = new HeadlessHost();
-        World? seenElsewhere = here.World;
-        var other = new Thread(() => seenElsewhere = World.Current);
-        other.Start();
-        other.Join();
+        async Task<bool> KeepsItsOwn()
+        {
+            using var host = new HeadlessHost();
+            for (int i = 0; i < 50; i++)
+            {
+                // Each await may resume on another thread; the world must come along.
+                await Task.Yield();
+                if (World.Current != host.World)
+                {
+                    return false;
+                }
 
-        Assert.Null(seenElsewhere);
-        Assert.Same(here.World, World.Current);
+                host.Step();
+            }
+
+            return World.Current == host.World;
+        }
+
+        bool[] results = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(KeepsItsOwn)));
+        Assert.All(results, Assert.True);
     }
 
     [Fact]
