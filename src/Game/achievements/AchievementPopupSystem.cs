@@ -10,7 +10,11 @@ public sealed class AchievementPopupSystem : Component
 {
     internal readonly Stack<AchievementDefinition> _achievementQueue = new();
 
-    public static AchievementPopupSystem? instance { get; internal set; }
+    public static AchievementPopupSystem? instance
+    {
+        get => WorldRegistry.Current.Get<AchievementPopupSystem>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     /// <summary>Pop-ups waiting to be shown.</summary>
     public int QueuedPopupCount => _achievementQueue.Count;

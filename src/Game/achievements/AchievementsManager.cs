@@ -44,7 +44,11 @@ public sealed class AchievementsManager : Component
     private bool _threeCatapultsOneEraser;
     private bool _hasWatchedEntireCredits;
 
-    public static AchievementsManager? instance { get; internal set; }
+    public static AchievementsManager? instance
+    {
+        get => WorldRegistry.Current.Get<AchievementsManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public float PlayTime
     {

@@ -5,7 +5,11 @@ namespace CastleFling.Game.Core;
 /// <summary>Sets the game up at start-up: the first game record and the frame rate.</summary>
 public sealed class ApplicationManager : Component
 {
-    public static ApplicationManager? instance { get; internal set; }
+    public static ApplicationManager? instance
+    {
+        get => WorldRegistry.Current.Get<ApplicationManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     protected override void Awake()
     {

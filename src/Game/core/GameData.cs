@@ -57,10 +57,14 @@ public sealed class GameData
     public bool IsPitTutorialShowing;
 
     /// <summary>
-    /// The current game. The application manager replaces it at start-up; until then it is a
-    /// round-one record, so readers never see nothing.
+    /// The current game of the current world. The application manager replaces it at start-up;
+    /// until then it is a round-one record, so readers never see nothing.
     /// </summary>
-    public static GameData instance = new() { GameLevel = 1 };
+    public static GameData instance
+    {
+        get => WorldRegistry.Current.GetOrAdd(static () => new GameData { GameLevel = 1 });
+        set => WorldRegistry.Current.Set(value);
+    }
 
     public GameData()
     {

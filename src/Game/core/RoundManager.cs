@@ -43,7 +43,11 @@ public sealed class RoundManager : Component
     private int _roundStartPoints;
     private float[] _invaderAnimationSpeeds = Array.Empty<float>();
 
-    public static RoundManager? instance { get; internal set; }
+    public static RoundManager? instance
+    {
+        get => WorldRegistry.Current.Get<RoundManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public bool IsRoundActive => _isRoundActive;
 

@@ -12,7 +12,11 @@ namespace CastleFling.Game.Core;
 /// </summary>
 public sealed class WorldBounds : Component
 {
-    public static WorldBounds? instance { get; internal set; }
+    public static WorldBounds? instance
+    {
+        get => WorldRegistry.Current.Get<WorldBounds>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public float Height;
     public float Width;
@@ -50,7 +54,6 @@ public sealed class WorldBounds : Component
         UpperBound = Height * 0.5f;
         LowerBound = Height * -0.5f;
         CeilingHeight = UpperBound * 8f;
-        ResolutionHelper.Reset();
         instance = this;
     }
 }

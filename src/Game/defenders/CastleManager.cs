@@ -8,7 +8,11 @@ namespace CastleFling.Game.Defenders;
 /// </summary>
 public sealed class CastleManager : Component
 {
-    public static CastleManager? instance { get; internal set; }
+    public static CastleManager? instance
+    {
+        get => WorldRegistry.Current.Get<CastleManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public int CastleHeightUpdates { get; private set; }
 

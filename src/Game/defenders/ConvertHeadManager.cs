@@ -9,7 +9,11 @@ namespace CastleFling.Game.Defenders;
 /// </summary>
 public sealed class ConvertHeadManager : Component
 {
-    public static ConvertHeadManager? instance { get; internal set; }
+    public static ConvertHeadManager? instance
+    {
+        get => WorldRegistry.Current.Get<ConvertHeadManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public int converts
     {

@@ -8,7 +8,11 @@ namespace CastleFling.Game.Defenders;
 /// </summary>
 public sealed class HelthbarManager : Component
 {
-    public static HelthbarManager? instance { get; internal set; }
+    public static HelthbarManager? instance
+    {
+        get => WorldRegistry.Current.Get<HelthbarManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public int HealthbarUpdates { get; private set; }
 

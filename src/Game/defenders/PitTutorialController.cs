@@ -9,7 +9,11 @@ namespace CastleFling.Game.Defenders;
 /// </summary>
 public sealed class PitTutorialController : Component
 {
-    public static PitTutorialController? instance { get; internal set; }
+    public static PitTutorialController? instance
+    {
+        get => WorldRegistry.Current.Get<PitTutorialController>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public bool IsHintShown { get; private set; }
 

@@ -16,7 +16,11 @@ public sealed class SunController : Component
     /// <summary>Progress added per frame while moving; set with the scene.</summary>
     public float sunSpeed = 0.01f;
 
-    public static SunController? instance { get; internal set; }
+    public static SunController? instance
+    {
+        get => WorldRegistry.Current.Get<SunController>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     /// <summary>True once the sun has arrived, until the next round resets it.</summary>
     public bool IsSunDone => currentProgress >= 1f;

@@ -7,7 +7,11 @@ namespace CastleFling.Game.Input;
 /// <summary>The pointer's hand: it holds at most one grabbed invader.</summary>
 public sealed class HandManager : Component
 {
-    public static HandManager? instance { get; internal set; }
+    public static HandManager? instance
+    {
+        get => WorldRegistry.Current.Get<HandManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     private int _tossCount;
     private SceneObject? _lastInvader;

@@ -27,7 +27,8 @@ public sealed class InputManager : Component
     /// <summary>The pointer button that casts a selected spell.</summary>
     public static int left_Click = 0;
 
-    public static readonly AxisState[] States =
+    /// <summary>The ten axes' levels, in index order; one table per world, never rebuilt.</summary>
+    public static AxisState[] States => WorldRegistry.Current.GetOrAdd(static () => new AxisState[]
     {
         new(AxisNames.Minus),
         new(AxisNames.Plus),
@@ -39,7 +40,7 @@ public sealed class InputManager : Component
         new(AxisNames.ButtonA),
         new(AxisNames.ButtonY),
         new(AxisNames.ButtonB),
-    };
+    });
 
     /// <summary>The pointer in screen pixels, depth 0.</summary>
     public static Vector3 mousePosition
@@ -72,16 +73,6 @@ public sealed class InputManager : Component
     }
 
     public static bool GetKey(int keyCode) => States[keyCode].IsAxisHigh;
-
-    protected override void Awake()
-    {
-        // A new scene starts with every button up, whatever the last scene left behind.
-        foreach (AxisState s in States)
-        {
-            s.IsAxisHigh = false;
-            s.IsAxisReadSinceChange = false;
-        }
-    }
 
     protected override void Update()
     {

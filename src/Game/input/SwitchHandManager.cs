@@ -11,7 +11,11 @@ public sealed class SwitchHandManager : Component
 {
     internal readonly Dictionary<int, SceneObject> _invadersOnFingers = new();
 
-    public static SwitchHandManager? instance { get; internal set; }
+    public static SwitchHandManager? instance
+    {
+        get => WorldRegistry.Current.Get<SwitchHandManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public int HeldCount => _invadersOnFingers.Count;
 

@@ -42,12 +42,8 @@ public class InvaderAttackController : Component, ControllerInterface
 
     public virtual void RunStep(SceneObject invader)
     {
-        if (InvaderGrab.TryPointerGrab(invader))
-        {
-            return;
-        }
-
-        if (InvaderGrab.TryFingerGrab(invader, Input.Touches))
+        // The pointer hand or a free finger; a grab ends the step, so no blow lands in its frame.
+        if (TouchRouter.Current.TryPickUp(invader, Input.Touches, pointerToo: true))
         {
             return;
         }

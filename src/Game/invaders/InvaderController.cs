@@ -15,7 +15,7 @@ namespace CastleFling.Game.Invaders;
 /// active state controller on every transition, and hands each frame to that controller. The
 /// round flow switches it off while paused, which freezes the invader. It also owns the invader's
 /// sounds, its removal when dead, and the point queries with which every state asks whether the
-/// pointer or a finger is on an invader this frame.
+/// pointer or a finger is on an invader this frame (answered by the world's <see cref="TouchRouter"/>).
 /// </summary>
 public sealed class InvaderController : Component
 {
@@ -23,14 +23,6 @@ public sealed class InvaderController : Component
     public const float SoundVolume = 0.25f;
 
     private const int StateCount = 5;
-
-    private static readonly SceneObject[] NoInvaders = Array.Empty<SceneObject>();
-
-    // Point queries run once per invader per frame: the collider list and the result arrays are
-    // kept between calls. Result arrays are reused by length, so a caller reads one before it
-    // makes the next query.
-    private static readonly List<BoxCollider> s_hits = new();
-    private static readonly List<SceneObject[]> s_resultsByLength = new() { NoInvaders };
 
     /// <summary>The current state; the template's value is the state entered on the first frame.</summary>
     public Lookups.Invader.State invaderState = Lookups.Invader.State.RUN;
@@ -137,40 +129,12 @@ public sealed class InvaderController : Component
 
     /// <summary>
     /// The objects under the pointer in the frame its grab button went down; otherwise none. The
-    /// array is reused by later queries.
+    /// array is the frame's own: read it in the frame, do not keep it.
     /// </summary>
-    public static SceneObject[] GetClickedInvaders()
-    {
-        World? world = World.Current;
-        if (world == null || !InputManager.GetMouseButtonDown(InputManager.KEY_GRAB))
-        {
-            return NoInvaders;
-        }
+    public static SceneObject[] GetClickedInvaders() => TouchRouter.Current.Clicked();
 
-        return QueryScreenPoint(world, InputManager.mousePosition);
-    }
-
-    /// <summary>The objects under the current touch of <paramref name="fingerId"/>. The array is reused by later queries.</summary>
-    public static SceneObject[] GetTouchedInvaders(int fingerId)
-    {
-        World? world = World.Current;
-        if (world == null)
-        {
-            return NoInvaders;
-        }
-
-        IReadOnlyList<Touch> touches = world.Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            Touch touch = touches[i];
-            if (touch.FingerId == fingerId)
-            {
-                return QueryScreenPoint(world, new Vector3(touch.Position, 0f));
-            }
-        }
-
-        return NoInvaders;
-    }
+    /// <summary>The objects under the current touch of <paramref name="fingerId"/>; the frame's own array.</summary>
+    public static SceneObject[] GetTouchedInvaders(int fingerId) => TouchRouter.Current.Touched(fingerId);
 
     /// <summary>Plays an invader sound through the sound manager, if there is a clip and a manager.</summary>
     internal static void PlaySound(SoundClip? clip, float volume)
@@ -208,31 +172,6 @@ public sealed class InvaderController : Component
     {
         controllers = map.MapArray(controllers)!;
         controller = null;
-    }
-
-    private static SceneObject[] QueryScreenPoint(World world, Vector3 screenPosition)
-    {
-        Vector3 p = world.Camera.ScreenToWorldPoint(screenPosition);
-        world.Physics.OverlapPointAll(new Vector2(p.X, p.Y), s_hits);
-        int count = s_hits.Count;
-        if (count == 0)
-        {
-            return NoInvaders;
-        }
-
-        while (s_resultsByLength.Count <= count)
-        {
-            s_resultsByLength.Add(new SceneObject[s_resultsByLength.Count]);
-        }
-
-        SceneObject[] result = s_resultsByLength[count];
-        for (int i = 0; i < count; i++)
-        {
-            result[i] = s_hits[i].SceneObject;
-        }
-
-        s_hits.Clear();
-        return result;
     }
 
     private T? ForState<T>(T?[]? table)

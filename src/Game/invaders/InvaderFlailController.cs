@@ -285,51 +285,24 @@ public class InvaderFlailController : Component, ControllerInterface
     /// <summary>The pointer catches the invader in the frame its button goes down on it.</summary>
     private void HandleGrab(SceneObject invader)
     {
-        HandManager? hand = HandManager.instance;
-        if (hand == null || !hand.IsHandEmpty)
+        if (TouchRouter.Current.ClaimByPointer(invader))
         {
-            return;
-        }
-
-        foreach (SceneObject hit in InvaderController.GetClickedInvaders())
-        {
-            if (hit == invader && hand.AcceptInvader(invader))
-            {
-                Caught();
-                return;
-            }
+            Caught();
         }
     }
 
     /// <summary>A free finger touching the flying invader catches it.</summary>
     private void HandleGrab(SceneObject invader, IReadOnlyList<Touch> touches)
     {
-        SwitchHandManager? fingers = SwitchHandManager.instance;
-        if (fingers == null)
+        int finger = TouchRouter.Current.ClaimByFinger(invader, touches);
+        if (finger >= 0)
         {
-            return;
-        }
-
-        for (int i = 0; i < touches.Count; i++)
-        {
-            Touch touch = touches[i];
-            if (!fingers.IsFingerEmpty(touch.FingerId) || touch.Phase == TouchPhase.Ended || touch.Phase == TouchPhase.Canceled)
-            {
-                continue;
-            }
-
-            foreach (SceneObject hit in InvaderController.GetTouchedInvaders(touch.FingerId))
-            {
-                if (hit == invader && fingers.AcceptInvader(invader, touch.FingerId))
-                {
-                    Caught();
-                    TouchId = touch.FingerId;
-                    return;
-                }
-            }
+            Caught();
+            TouchId = finger;
         }
     }
 
+    /// <summary>The one place a catch in the air is counted, whichever hand made it.</summary>
     private void Caught()
     {
         isInvaderHeld = true;

@@ -91,10 +91,10 @@ public class InvaderMovementController : Component, ControllerInterface
     }
 
     /// <summary>The pointer grab; the walking step itself never calls it.</summary>
-    public virtual bool HandleGrab(SceneObject invader) => InvaderGrab.TryPointerGrab(invader);
+    public virtual bool HandleGrab(SceneObject invader) => TouchRouter.Current.TryPickUp(invader, Input.Touches, pointerToo: true);
 
     /// <summary>The touch-list grab: a free finger on the invader picks it up.</summary>
-    public virtual bool HandleGrab(SceneObject invader, IReadOnlyList<Touch> touches) => InvaderGrab.TryFingerGrab(invader, touches);
+    public virtual bool HandleGrab(SceneObject invader, IReadOnlyList<Touch> touches) => TouchRouter.Current.TryPickUp(invader, touches, pointerToo: false);
 
     /// <summary>Near enough to the gate; the farther above or below its height, the earlier it starts.</summary>
     public virtual bool IsCloseEnoughToAttack(SceneObject invader)

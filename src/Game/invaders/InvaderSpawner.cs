@@ -16,8 +16,6 @@ namespace CastleFling.Game.Invaders;
 /// </summary>
 public class InvaderSpawner : Component
 {
-    private static int s_spawnedCount;
-
     /// <summary>The kinds that can spawn, in order; entry 0 is also the fallback.</summary>
     public SceneObject[] invaders = Array.Empty<SceneObject>();
 
@@ -49,8 +47,8 @@ public class InvaderSpawner : Component
         SceneObject invader = invadersRoot.World!.Instantiate(template, invadersRoot.Transform);
 
         // A number after the kind tells invaders apart in logs; the kind word stays in the name.
-        s_spawnedCount++;
-        invader.Name = template.Name + " " + s_spawnedCount.ToString(CultureInfo.InvariantCulture);
+        int number = ++invadersRoot.World.Registry.GetOrAdd(static () => new SpawnNumbers()).Count;
+        invader.Name = template.Name + " " + number.ToString(CultureInfo.InvariantCulture);
 
         SpriteRenderer? renderer = invader.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         if (renderer != null)

@@ -4,16 +4,14 @@ namespace CastleFling.Game.Presentation;
 
 /// <summary>
 /// The reference screen the layout was made for (1920 × 1080) and the screen we run on, and the
-/// ratios between them. The ratios read the screen afresh; <see cref="CurrentResolution"/> is the
-/// size when first asked.
+/// ratios between them. The screen is the current world's virtual screen, whose size is fixed
+/// when the world is made.
 /// </summary>
 public static class ResolutionHelper
 {
-    private static Resolution? _current;
-
     public static Resolution ReferenceResolution { get; } = new(1920, 1080);
 
-    public static Resolution CurrentResolution => _current ??= Screen;
+    public static Resolution CurrentResolution => Screen;
 
     public static bool IsCurrentSameAsReference => Screen == ReferenceResolution;
 
@@ -42,7 +40,4 @@ public static class ResolutionHelper
             return w == null ? ReferenceResolution : new Resolution(w.Screen.Width, w.Screen.Height);
         }
     }
-
-    /// <summary>Forgets the remembered size; a new scene on another screen measures again.</summary>
-    public static void Reset() => _current = null;
 }

@@ -17,7 +17,11 @@ public class SoundManager : Component
 
     public SoundClip? _uiClick;
 
-    public static SoundManager? instance { get; internal set; }
+    public static SoundManager? instance
+    {
+        get => WorldRegistry.Current.Get<SoundManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public SoundClip? UiClick => _uiClick;
 

@@ -10,7 +10,11 @@ public sealed class SaveLoadDisplay : Component
 {
     internal SceneObject? _saveLoadRoot;
 
-    public static SaveLoadDisplay? instance { get; internal set; }
+    public static SaveLoadDisplay? instance
+    {
+        get => WorldRegistry.Current.Get<SaveLoadDisplay>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public bool IsVisible => _saveLoadRoot != null && _saveLoadRoot.ActiveSelf;
 

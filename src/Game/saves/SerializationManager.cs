@@ -8,7 +8,11 @@ namespace CastleFling.Game.Saves;
 /// </summary>
 public sealed class SerializationManager : Component
 {
-    public static SerializationManager? instance { get; internal set; }
+    public static SerializationManager? instance
+    {
+        get => WorldRegistry.Current.Get<SerializationManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     /// <summary>How many times the save files were asked to be written.</summary>
     public int SerializeCount { get; private set; }

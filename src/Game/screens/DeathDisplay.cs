@@ -11,7 +11,11 @@ public sealed class DeathDisplay : Component
 {
     internal SceneObject? _displayRoot;
 
-    public static DeathDisplay? instance { get; internal set; }
+    public static DeathDisplay? instance
+    {
+        get => WorldRegistry.Current.Get<DeathDisplay>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public bool IsVisible => _displayRoot != null && _displayRoot.ActiveSelf;
 

@@ -10,7 +10,11 @@ public sealed class PauseMenuDisplay : Component
 {
     internal bool _isVisible;
 
-    public static PauseMenuDisplay? Instance { get; internal set; }
+    public static PauseMenuDisplay? Instance
+    {
+        get => WorldRegistry.Current.Get<PauseMenuDisplay>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public bool IsVisible => _isVisible;
 

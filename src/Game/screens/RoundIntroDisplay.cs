@@ -15,7 +15,11 @@ public sealed class RoundIntroDisplay : Component
     private bool _isActive;
     private int _framesLeft;
 
-    public static RoundIntroDisplay? instance { get; internal set; }
+    public static RoundIntroDisplay? instance
+    {
+        get => WorldRegistry.Current.Get<RoundIntroDisplay>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public bool IsActive => _isActive;
 

@@ -9,7 +9,11 @@ namespace CastleFling.Game.Screens;
 /// </summary>
 public sealed class ScoreDisplay : Component
 {
-    public static ScoreDisplay? instance { get; internal set; }
+    public static ScoreDisplay? instance
+    {
+        get => WorldRegistry.Current.Get<ScoreDisplay>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     /// <summary>The number on show.</summary>
     public int DisplayedValue { get; private set; }

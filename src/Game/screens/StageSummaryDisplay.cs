@@ -11,7 +11,11 @@ public sealed class StageSummaryDisplay : Component
 {
     internal SceneObject? _displayRoot;
 
-    public static StageSummaryDisplay? instance { get; internal set; }
+    public static StageSummaryDisplay? instance
+    {
+        get => WorldRegistry.Current.Get<StageSummaryDisplay>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public bool IsVisible => _displayRoot != null && _displayRoot.ActiveSelf;
 

@@ -10,7 +10,11 @@ public sealed class SpellsManager : Component
 {
     public bool isDisabled;
 
-    public static SpellsManager? instance { get; internal set; }
+    public static SpellsManager? instance
+    {
+        get => WorldRegistry.Current.Get<SpellsManager>();
+        internal set => WorldRegistry.Current.Set(value);
+    }
 
     public int VisibilityUpdates { get; private set; }
 
