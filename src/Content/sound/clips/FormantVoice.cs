@@ -77,7 +77,7 @@ internal sealed class FormantVoice
             phase += step;
             phase -= Math.Floor(phase);
             float p = (float)phase;
-            float saw = (2f * p) - 1f - PolyBlep(p, step);
+            float saw = PolyBlep.Saw(p, step);
 
             // Vocal cords give a falling spectrum: tilt the saw a little darker.
             tilt += 0.35f * (saw - tilt);
@@ -109,22 +109,5 @@ internal sealed class FormantVoice
         }
 
         return Vowels[^1].Vowel;
-    }
-
-    private static float PolyBlep(float t, float dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - (t * t) - 1f;
-        }
-
-        if (t > 1f - dt)
-        {
-            t = (t - 1f) / dt;
-            return (t * t) + t + t + 1f;
-        }
-
-        return 0f;
     }
 }
