@@ -307,7 +307,8 @@ public sealed class SynthBuffer
         var samples = new float[_count];
         for (int i = 0; i < _count; i++)
         {
-            samples[i] = _samples[i] * gain;
+            // Rounding can put the loudest sample a hair above the limit.
+            samples[i] = Math.Clamp(_samples[i] * gain, -MaxPeak, MaxPeak);
         }
 
         return new SoundClip(name, samples, SampleRate, 1);

@@ -123,10 +123,12 @@ internal static class ClipFinish
             return;
         }
 
-        float gain = Math.Min(peak, SynthBuffer.MaxPeak) / max;
+        float target = Math.Min(peak, SynthBuffer.MaxPeak);
+        float gain = target / max;
         for (int i = 0; i < samples.Length; i++)
         {
-            samples[i] *= gain;
+            // Rounding can put the loudest sample a hair above the target.
+            samples[i] = Math.Clamp(samples[i] * gain, -target, target);
         }
     }
 }
