@@ -1,3 +1,5 @@
+using CastleFling.Engine.Platform;
+
 namespace CastleFling.Content.Sound.Clips;
 
 /// <summary>
@@ -41,8 +43,8 @@ internal sealed class FormantVoice
     {
         var buffer = new SynthBuffer(Length, sampleRate);
         Span<float> output = buffer.Samples;
-        var breath = new SeededRandom(Seed);
-        var wanderNoise = new SeededRandom(Seed * 31 + 7);
+        var breath = new RandomSource(Seed);
+        var wanderNoise = new RandomSource(Seed * 31 + 7);
         var f1 = new StateVariableFilter(Vowels[0].Vowel.F1, Resonance, sampleRate);
         var f2 = new StateVariableFilter(Vowels[0].Vowel.F2, Resonance, sampleRate);
         var f3 = new StateVariableFilter(Vowels[0].Vowel.F3, Resonance, sampleRate);
@@ -67,7 +69,7 @@ internal sealed class FormantVoice
 
             if (i % wanderEvery == 0)
             {
-                wanderTarget = wanderNoise.Signed() * Wander;
+                wanderTarget = wanderNoise.Signed * Wander;
             }
 
             wander += (wanderTarget - wander) * 0.0015f;
@@ -82,7 +84,7 @@ internal sealed class FormantVoice
             // Vocal cords give a falling spectrum: tilt the saw a little darker.
             tilt += 0.35f * (saw - tilt);
             float loud = Loudness.At(t);
-            float source = (tilt + (breath.Signed() * Breath)) * loud;
+            float source = (tilt + (breath.Signed * Breath)) * loud;
             float voiced = (vowel.A1 * f1.Band(source)) + (vowel.A2 * f2.Band(source)) + (vowel.A3 * f3.Band(source));
             output[i] = voiced;
         }
