@@ -1,5 +1,6 @@
 using System.Numerics;
 using CastleFling.Content.Art;
+using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using SkiaSharp;
 
@@ -65,11 +66,11 @@ internal static class ShowcaseArt
     {
         using SKPath sky = Shapes.Rect(0f, 0f, 900f, 420f);
         p.FillLinearGradient(sky, new Vector2(0f, 0f), new Vector2(0f, 420f), Color.FromHex(0x0E1B3D), Color.FromHex(0x3B4F8F));
-        var rng = new Random(7);
+        var rng = new RandomSource(7);
         for (int i = 0; i < 40; i++)
         {
-            var c = new Vector2((float)rng.NextDouble() * 900f, (float)rng.NextDouble() * 380f);
-            float r = 4f + ((float)rng.NextDouble() * 8f);
+            var c = new Vector2(rng.Value * 900f, rng.Value * 380f);
+            float r = 4f + (rng.Value * 8f);
             using SKPath star = Shapes.Star(c, 5, r, r * 0.45f);
             p.Fill(star, Color.FromHex(0xFFF3B0));
         }

@@ -1,10 +1,12 @@
+using CastleFling.Engine.Platform;
+
 namespace CastleFling.Content.Sound;
 
 /// <summary>Seeded noise in about -1..1: the same seed gives the same sound on every start.</summary>
-public struct NoiseGenerator
+public sealed class NoiseGenerator
 {
     private readonly NoiseColor _color;
-    private uint _state;
+    private readonly RandomSource _random;
     private float _b0;
     private float _b1;
     private float _b2;
@@ -13,21 +15,12 @@ public struct NoiseGenerator
     public NoiseGenerator(NoiseColor color, int seed)
     {
         _color = color;
-        _state = (uint)seed * 2654435761u;
-        if (_state == 0)
-        {
-            _state = 0x9E3779B9u;
-        }
-
-        _b0 = 0f;
-        _b1 = 0f;
-        _b2 = 0f;
-        _brown = 0f;
+        _random = new RandomSource(seed);
     }
 
     public float Next()
     {
-        float white = White();
+        float white = _random.Signed;
         switch (_color)
         {
             case NoiseColor.Pink:
@@ -42,16 +35,5 @@ public struct NoiseGenerator
             default:
                 return white;
         }
-    }
-
-    private float White()
-    {
-        // xorshift32
-        uint x = _state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _state = x;
-        return ((x >> 8) * (1f / 8388608f)) - 1f;
     }
 }

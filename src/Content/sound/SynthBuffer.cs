@@ -307,7 +307,8 @@ public sealed class SynthBuffer
         var samples = new float[_count];
         for (int i = 0; i < _count; i++)
         {
-            samples[i] = _samples[i] * gain;
+            // Rounding can put the loudest sample a hair above the limit.
+            samples[i] = Math.Clamp(_samples[i] * gain, -MaxPeak, MaxPeak);
         }
 
         return new SoundClip(name, samples, SampleRate, 1);
@@ -323,7 +324,7 @@ public sealed class SynthBuffer
             case Waveform.Triangle:
                 return 1f - (4f * MathF.Abs(phase - 0.5f));
             case Waveform.Saw:
-                return (2f * phase) - 1f - PolyBlep(phase, step);
+                return PolyBlep.Saw(phase, step);
             default:
                 duty = Math.Clamp(duty, 0.05f, 0.95f);
                 float square = phase < duty ? 1f : -1f;
@@ -333,30 +334,8 @@ public sealed class SynthBuffer
                     fall += 1f;
                 }
 
-                return square + PolyBlep(phase, step) - PolyBlep(fall, step);
+                return square + PolyBlep.Correction(phase, step) - PolyBlep.Correction(fall, step);
         }
-    }
-
-    private static float PolyBlep(float t, float dt)
-    {
-        if (dt <= 0f)
-        {
-            return 0f;
-        }
-
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - (t * t) - 1f;
-        }
-
-        if (t > 1f - dt)
-        {
-            t = (t - 1f) / dt;
-            return (t * t) + t + t + 1f;
-        }
-
-        return 0f;
     }
 
     private SynthBuffer Fade(int first, int count, bool fadeIn)

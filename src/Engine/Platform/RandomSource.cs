@@ -36,6 +36,9 @@ public sealed class RandomSource
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) * (1f / 16777215f);
 
+    /// <summary>A float in [-1, 1): white noise, jitter either side of a value.</summary>
+    public float Signed => ((NextUInt() >> 8) * (1f / 8388608f)) - 1f;
+
     /// <summary>An integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive)
     {

@@ -23,6 +23,9 @@ public sealed class PlatformTests
             seen[r - 3] = true;
             Assert.InRange(a.Range(-2f, 2f), -2f, 2f);
             b.Range(-2f, 2f);
+            float signed = a.Signed;
+            Assert.Equal(signed, b.Signed);
+            Assert.True(signed >= -1f && signed < 1f, $"{signed} is outside [-1, 1)");
         }
 
         Assert.All(seen, Assert.True);

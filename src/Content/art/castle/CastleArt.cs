@@ -1,6 +1,7 @@
 using System.Numerics;
 using CastleFling.Content.Art;
 using CastleFling.Content.Art.Invaders;
+using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using SkiaSharp;
 
@@ -140,7 +141,7 @@ public static class CastleArt
         // Courses of stone, cut to the wall.
         p.Canvas.Save();
         p.Canvas.ClipPath(wall, SKClipOperation.Intersect, true);
-        var rng = new Random(seed);
+        var rng = new RandomSource(seed);
         const float course = 26f;
         int row = 0;
         for (float y = wallTop + 8f; y < r.Bottom; y += course, row++)
@@ -148,7 +149,7 @@ public static class CastleArt
             float offset = row % 2 == 0 ? 0f : 22f;
             for (float x = r.Left - offset; x < r.Right; x += 44f)
             {
-                float tone = (float)rng.NextDouble();
+                float tone = rng.Value;
                 Color fill = Color.Lerp(lit, StoneDark, 0.1f + (tone * 0.3f)).WithAlpha(0.5f);
                 using SKPath block = Shapes.RoundRect(x + 2f, y + 2f, 40f, course - 4f, 6f);
                 p.Fill(block, fill);
@@ -194,7 +195,7 @@ public static class CastleArt
     private static void DrawDamage(Painter p)
     {
         // Cracks, soot and chipped blocks laid exactly over the keep; the game fades it in with damage.
-        var rng = new Random(41);
+        var rng = new RandomSource(41);
         Color crack = Color.FromHex(0x3B322C);
         Color soot = Color.FromHex(0x2E2622).WithAlpha(0.32f);
         ReadOnlySpan<Vector2> starts = stackalloc Vector2[]
@@ -212,12 +213,12 @@ public static class CastleArt
             pts[0] = s;
             for (int i = 1; i < pts.Length; i++)
             {
-                pts[i] = pts[i - 1] + new Vector2(((float)rng.NextDouble() * 26f) - 13f, 10f + ((float)rng.NextDouble() * 12f));
+                pts[i] = pts[i - 1] + new Vector2(rng.Range(-13f, 13f), 10f + (rng.Value * 12f));
             }
 
             p.Stroke(pts, crack, 4f);
             Vector2 fork = pts[2];
-            p.Line(fork, fork + new Vector2(((float)rng.NextDouble() * 30f) - 15f, 18f), crack, 3f);
+            p.Line(fork, fork + new Vector2(rng.Range(-15f, 15f), 18f), crack, 3f);
         }
 
         // Chipped merlon corners along the tops.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CastleFling.Content.Art;
 using CastleFling.Content.Art.Invaders;
+using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using SkiaSharp;
 
@@ -70,12 +71,12 @@ public static class FieldArt
             p.Fill(band, ArtStyle.Lighter(top, 0.5f).WithAlpha(0.08f));
         }
 
-        var rng = new Random(seed);
+        var rng = new RandomSource(seed);
         Color tuft = ArtStyle.Darker(deep, 0.18f);
         for (int i = 0; i < 46; i++)
         {
-            float x = (float)rng.NextDouble() * w;
-            float y = 20f + ((float)rng.NextDouble() * (h - 30f));
+            float x = rng.Value * w;
+            float y = 20f + (rng.Value * (h - 30f));
             float size = 4f + (y / h * 9f);
             for (int k = -1; k <= 1; k++)
             {
@@ -86,8 +87,8 @@ public static class FieldArt
         ReadOnlySpan<uint> petals = stackalloc uint[] { 0xFFF6E0, 0xFFD84A, 0xF29BB0 };
         for (int i = 0; i < 18; i++)
         {
-            float x = (float)rng.NextDouble() * w;
-            float y = 60f + ((float)rng.NextDouble() * (h - 80f));
+            float x = rng.Value * w;
+            float y = 60f + (rng.Value * (h - 80f));
             float r = 2.2f + (y / h * 3f);
             Color petal = Color.FromHex(petals[i % petals.Length]);
             for (int k = -1; k <= 1; k++)
@@ -119,8 +120,8 @@ public static class FieldArt
     {
         float w = p.Width;
         float h = p.Height;
-        var rng = new Random(seed);
-        float phase = (float)rng.NextDouble();
+        var rng = new RandomSource(seed);
+        float phase = rng.Value;
         using SKPath hills = new();
         using SKPath ridge = new();
         hills.MoveTo(0f, h);
@@ -154,8 +155,8 @@ public static class FieldArt
         {
             for (int i = 0; i < 5; i++)
             {
-                float x = ((i + 0.5f) / 5f * w) + (((float)rng.NextDouble() - 0.5f) * 30f);
-                Vector2 c = new(x, h - 18f - ((float)rng.NextDouble() * 16f));
+                float x = ((i + 0.5f) / 5f * w) + rng.Range(-15f, 15f);
+                Vector2 c = new(x, h - 18f - (rng.Value * 16f));
                 Color bush = ArtStyle.Darker(color, 0.18f);
                 for (int k = -1; k <= 1; k++)
                 {
@@ -170,7 +171,7 @@ public static class FieldArt
     {
         float w = p.Width;
         float h = p.Height;
-        var rng = new Random(100 + variant);
+        var rng = new RandomSource(100 + variant);
         int puffs = 4 + variant;
         using SKPath cloud = new();
         float baseY = h - 8f;
@@ -178,9 +179,9 @@ public static class FieldArt
         {
             float u = (i + 0.5f) / puffs;
             float bump = MathF.Sin(u * MathF.PI);
-            float r = (h * 0.2f) + (bump * h * 0.2f) + ((float)rng.NextDouble() * h * 0.06f);
+            float r = (h * 0.2f) + (bump * h * 0.2f) + (rng.Value * h * 0.06f);
             float cx = r + 4f + (u * (w - (2f * r) - 8f));
-            cloud.AddCircle(cx, baseY - r - ((float)rng.NextDouble() * h * 0.08f), r);
+            cloud.AddCircle(cx, baseY - r - (rng.Value * h * 0.08f), r);
         }
 
         cloud.AddRoundRect(new SKRect(w * 0.1f, baseY - (h * 0.34f), w * 0.9f, baseY), h * 0.17f, h * 0.17f);

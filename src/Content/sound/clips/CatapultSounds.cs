@@ -1,4 +1,5 @@
 using CastleFling.Engine.Audio;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Content.Sound.Clips;
 
@@ -24,7 +25,7 @@ internal static class CatapultSounds
     {
         var note = new SynthBuffer(seconds + 0.05f, b.SampleRate);
         Span<float> s = note.Samples;
-        var random = new SeededRandom(702);
+        var random = new RandomSource(702);
         var body = new StateVariableFilter(700f, 7f, b.SampleRate);
         var grain = new StateVariableFilter(2100f, 4f, b.SampleRate);
         float dt = 1f / b.SampleRate;

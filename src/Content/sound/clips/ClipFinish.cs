@@ -54,7 +54,7 @@ internal static class ClipFinish
     /// <summary>
     /// A loop whose samples already wrap around (the end flows into the start): the mean is taken
     /// out, the peak set, and the loop turned to begin at a gentle upward zero crossing in its last
-    /// few milliseconds, so the seam sits at zero with the same slope on both sides.
+    /// 40 ms, so the seam sits at zero with the same slope on both sides.
     /// </summary>
     public static SoundClip Loop(SynthBuffer buffer, string name, float peak = DefaultPeak)
     {
@@ -73,7 +73,9 @@ internal static class ClipFinish
         }
 
         Scale(samples, peak);
-        int start = GentlestCrossing(samples, buffer.SampleRate / 50);
+        // Dense hiss crosses zero gently only now and then: 40 ms holds enough crossings to choose
+        // from and is too short to hear as the loop starting early.
+        int start = GentlestCrossing(samples, buffer.SampleRate / 25);
         var turned = new float[samples.Length];
         int head = samples.Length - start;
         Array.Copy(samples, start, turned, 0, head);
@@ -123,10 +125,12 @@ internal static class ClipFinish
             return;
         }
 
-        float gain = Math.Min(peak, SynthBuffer.MaxPeak) / max;
+        float target = Math.Min(peak, SynthBuffer.MaxPeak);
+        float gain = target / max;
         for (int i = 0; i < samples.Length; i++)
         {
-            samples[i] *= gain;
+            // Rounding can put the loudest sample a hair above the target.
+            samples[i] = Math.Clamp(samples[i] * gain, -target, target);
         }
     }
 }

@@ -1,4 +1,5 @@
 using CastleFling.Engine.Audio;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Content.Sound.Clips;
 
@@ -103,10 +104,10 @@ internal static class DeathSounds
         Strike.Thump(b, at, 90f, 34f, 0.12f, 0.9f, attack: 0.004f);
         Strike.Noise(b, at, 0.004f, 0.1f, 1.8f, FilterType.LowPass, 280f, 0.9f, 641, NoiseColor.Brown);
         float[] ratios = { 1f, 2.76f, 5.4f, 8.93f };
-        var random = new SeededRandom(642);
+        var random = new RandomSource(642);
         for (int hit = 0; hit < 5; hit++)
         {
-            float when = at + 0.01f + (hit * 0.045f) + (random.Next() * 0.02f);
+            float when = at + 0.01f + (hit * 0.045f) + (random.Value * 0.02f);
             float clank = random.Range(520f, 820f);
             float level = 0.22f / (1f + (hit * 0.5f));
             for (int i = 0; i < ratios.Length; i++)

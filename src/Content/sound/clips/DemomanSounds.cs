@@ -1,4 +1,5 @@
 using CastleFling.Engine.Audio;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Content.Sound.Clips;
 
@@ -26,7 +27,7 @@ internal static class DemomanSounds
             s[i] += 0.35f * level.At(t) * Math.Clamp(wobble, 0.2f, 1.3f) * hiss.Band(noise.Next());
         }
 
-        var random = new SeededRandom(805);
+        var random = new RandomSource(805);
         for (float at = 0.06f; at < Seconds - 0.12f; at += random.Range(0.01f, 0.05f))
         {
             Strike.Noise(b, at, 0.0003f, random.Range(0.0015f, 0.004f), random.Range(0.2f, 0.7f), FilterType.BandPass, random.Range(2200f, 6000f), 2f, (int)(at * 10000f));

@@ -1,3 +1,5 @@
+using CastleFling.Engine.Platform;
+
 namespace CastleFling.Content.Sound.Clips;
 
 /// <summary>
@@ -41,8 +43,8 @@ internal sealed class FormantVoice
     {
         var buffer = new SynthBuffer(Length, sampleRate);
         Span<float> output = buffer.Samples;
-        var breath = new SeededRandom(Seed);
-        var wanderNoise = new SeededRandom(Seed * 31 + 7);
+        var breath = new RandomSource(Seed);
+        var wanderNoise = new RandomSource(Seed * 31 + 7);
         var f1 = new StateVariableFilter(Vowels[0].Vowel.F1, Resonance, sampleRate);
         var f2 = new StateVariableFilter(Vowels[0].Vowel.F2, Resonance, sampleRate);
         var f3 = new StateVariableFilter(Vowels[0].Vowel.F3, Resonance, sampleRate);
@@ -67,7 +69,7 @@ internal sealed class FormantVoice
 
             if (i % wanderEvery == 0)
             {
-                wanderTarget = wanderNoise.Signed() * Wander;
+                wanderTarget = wanderNoise.Signed * Wander;
             }
 
             wander += (wanderTarget - wander) * 0.0015f;
@@ -77,12 +79,12 @@ internal sealed class FormantVoice
             phase += step;
             phase -= Math.Floor(phase);
             float p = (float)phase;
-            float saw = (2f * p) - 1f - PolyBlep(p, step);
+            float saw = PolyBlep.Saw(p, step);
 
             // Vocal cords give a falling spectrum: tilt the saw a little darker.
             tilt += 0.35f * (saw - tilt);
             float loud = Loudness.At(t);
-            float source = (tilt + (breath.Signed() * Breath)) * loud;
+            float source = (tilt + (breath.Signed * Breath)) * loud;
             float voiced = (vowel.A1 * f1.Band(source)) + (vowel.A2 * f2.Band(source)) + (vowel.A3 * f3.Band(source));
             output[i] = voiced;
         }
@@ -109,22 +111,5 @@ internal sealed class FormantVoice
         }
 
         return Vowels[^1].Vowel;
-    }
-
-    private static float PolyBlep(float t, float dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - (t * t) - 1f;
-        }
-
-        if (t > 1f - dt)
-        {
-            t = (t - 1f) / dt;
-            return (t * t) + t + t + 1f;
-        }
-
-        return 0f;
     }
 }

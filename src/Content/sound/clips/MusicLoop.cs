@@ -1,4 +1,5 @@
 using CastleFling.Engine.Audio;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Content.Sound.Clips;
 
@@ -68,7 +69,7 @@ internal static class MusicLoop
     private static SynthBuffer Tune()
     {
         var b = new SynthBuffer(LoopSeconds);
-        var feel = new SeededRandom(1001);
+        var feel = new RandomSource(1001);
         float beat = 0f;
         int index = 0;
         foreach ((string note, float beats) in s_tune)
@@ -76,7 +77,7 @@ internal static class MusicLoop
             if (note != "-")
             {
                 float frequency = Notes.Named(note);
-                float at = Seconds(beat) + (feel.Signed() * 0.004f);
+                float at = Seconds(beat) + (feel.Signed * 0.004f);
                 float accent = beat % 2f == 0f ? 1f : 0.85f;
                 float hold = Seconds(beats) - 0.02f;
                 PluckedString.Add(b, Math.Max(0f, at), frequency, 0.5f * accent * feel.Range(0.9f, 1f), 1.8f, 0.75f, 1100 + index, hold);
@@ -98,7 +99,7 @@ internal static class MusicLoop
     private static SynthBuffer Chords()
     {
         var b = new SynthBuffer(LoopSeconds);
-        var feel = new SeededRandom(1002);
+        var feel = new RandomSource(1002);
         for (int half = 0; half < s_halfBarChords.Length; half++)
         {
             // Strums on the second and fourth beats: the "pah" of oom-pah.
@@ -106,7 +107,7 @@ internal static class MusicLoop
             int[] strum = s_halfBarChords[half].Strum;
             for (int s = 0; s < strum.Length; s++)
             {
-                float at = Seconds(beat) + (s * 0.014f) + (feel.Signed() * 0.003f);
+                float at = Seconds(beat) + (s * 0.014f) + (feel.Signed * 0.003f);
                 PluckedString.Add(b, at, Notes.Midi(strum[s]), 0.2f * feel.Range(0.85f, 1f), 1.4f, 0.45f, 1200 + (half * 5) + s, Seconds(1.7f));
             }
         }

@@ -1,3 +1,5 @@
+using CastleFling.Engine.Platform;
+
 namespace CastleFling.Content.Sound.Clips;
 
 /// <summary>
@@ -29,12 +31,12 @@ internal static class PluckedString
         Span<float> output = note.Samples;
 
         var line = new float[length];
-        var noise = new SeededRandom(seed);
+        var noise = new RandomSource(seed);
         float smoothing = 0.15f + (0.85f * Math.Clamp(brightness, 0f, 1f));
         float smooth = 0f;
         for (int i = 0; i < length; i++)
         {
-            smooth += smoothing * (noise.Signed() - smooth);
+            smooth += smoothing * (noise.Signed - smooth);
             line[i] = smooth;
         }
 

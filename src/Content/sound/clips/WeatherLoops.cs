@@ -1,4 +1,5 @@
 using CastleFling.Engine.Audio;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Content.Sound.Clips;
 
@@ -60,7 +61,7 @@ internal static class WeatherLoops
         Span<float> s = b.Samples;
         int sampleRate = b.SampleRate;
         var bed = new NoiseGenerator(NoiseColor.Pink, 1701);
-        var patterNoise = new SeededRandom(1702);
+        var patterNoise = new RandomSource(1702);
         var bedLow = new StateVariableFilter(4200f, 0.6f, sampleRate);
         var bedHigh = new StateVariableFilter(280f, 0.7f, sampleRate);
         var patterFilter = new StateVariableFilter(2800f, 0.7f, sampleRate);
@@ -73,10 +74,10 @@ internal static class WeatherLoops
 
             // Countless tiny drops: sparse clicks of random strength, softened into a patter.
             float impulse = 0f;
-            if (patterNoise.Next() < 0.03f)
+            if (patterNoise.Value < 0.03f)
             {
-                float strength = patterNoise.Next();
-                impulse = patterNoise.Signed() * strength * strength;
+                float strength = patterNoise.Value;
+                impulse = patterNoise.Signed * strength * strength;
             }
 
             s[i] = (0.55f * swell * hiss) + (0.9f * patterFilter.Band(impulse));
@@ -85,19 +86,19 @@ internal static class WeatherLoops
         SynthBuffer loop = Seamless.Crossfade(b, Loop, Fade);
 
         // Distinct drops, each a tiny bubble whose pitch rises as it rings.
-        var random = new SeededRandom(1703);
+        var random = new RandomSource(1703);
         int drops = (int)(Loop * 24f);
         for (int i = 0; i < drops; i++)
         {
-            float size = random.Next();
+            float size = random.Value;
             float gain = 0.06f + (0.3f * size * size * size);
-            Seamless.AddWrapped(loop, Drop(random.Range(1600f, 4300f), random.Range(0.004f, 0.011f), sampleRate), random.Next() * Loop, gain);
+            Seamless.AddWrapped(loop, Drop(random.Range(1600f, 4300f), random.Range(0.004f, 0.011f), sampleRate), random.Value * Loop, gain);
         }
 
         // Now and then a fat drop into a puddle.
         for (int i = 0; i < (int)(Loop * 1.5f); i++)
         {
-            Seamless.AddWrapped(loop, Drop(random.Range(650f, 1000f), random.Range(0.012f, 0.02f), sampleRate), random.Next() * Loop, random.Range(0.18f, 0.3f));
+            Seamless.AddWrapped(loop, Drop(random.Range(650f, 1000f), random.Range(0.012f, 0.02f), sampleRate), random.Value * Loop, random.Range(0.18f, 0.3f));
         }
 
         return ClipFinish.Loop(loop, "RainLoop", 0.8f);

@@ -1,4 +1,5 @@
 using CastleFling.Engine.Audio;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Content.Sound.Clips;
 
@@ -43,10 +44,10 @@ internal static class WoodHitSounds
         Strike.Noise(b, 0f, 0.003f, 0.09f, 1.6f, FilterType.LowPass, 320f, 0.8f, Seed + 1, NoiseColor.Brown);
 
         // Splinters: a scatter of short cracks in the first moments.
-        var random = new SeededRandom(Seed + 2);
+        var random = new RandomSource(Seed + 2);
         for (int i = 0; i < 9; i++)
         {
-            float at = 0.004f + (random.Next() * random.Next() * 0.12f);
+            float at = 0.004f + (random.Value * random.Value * 0.12f);
             Strike.Noise(b, at, 0.0005f, random.Range(0.002f, 0.005f), random.Range(0.15f, 0.4f), FilterType.BandPass, random.Range(1800f, 4500f), 1.5f, Seed + 10 + i);
         }
 
