@@ -1,2 +1,2 @@
-// Art, sound and scenes touch process-wide state: these tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own world and the shared art and sounds are made once under a lock: tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

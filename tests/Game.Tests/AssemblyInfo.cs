@@ -1,2 +1,2 @@
-// Managers are process-wide singletons: game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own world, whose registry holds its managers: tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -25,9 +25,10 @@ public static class InvaderTemplates
     /// <summary>Every kind a round can spawn, in the spawner's order.</summary>
     public static IReadOnlyList<string> Kinds { get; } = new[] { Villager, Rammer, Demoman, Colossus, Catapult };
 
-    /// <summary>A template for one of <see cref="Kinds"/>.</summary>
-    public static SceneObject Create(string templateName)
+    /// <summary>A template for one of <see cref="Kinds"/>, its clips from <paramref name="sounds"/> (the synthesized ones when null).</summary>
+    public static SceneObject Create(string templateName, Func<string, SoundClip>? sounds = null)
     {
+        sounds ??= InvaderAssets.Sound;
         Tuning t = TuningFor(templateName);
         SceneObject template = SceneObject.CreateTemplate(templateName);
         SpriteRenderer renderer = AddArt(template, t.ArtKind);
@@ -88,11 +89,11 @@ public static class InvaderTemplates
         controller.invaderState = Lookups.Invader.State.RUN;
         controller.clips = InvaderAssets.AnimationsFor(t.ArtKind);
         controller.controllers = new Component?[] { movement, flail, stun, attack, die };
-        controller._runClips = Sounds(t.RunSounds);
-        controller._attackClips = Sounds(t.AttackSounds);
-        controller._stunClips = Sounds(t.StunSounds);
-        controller._dieClips = Sounds(t.DieSounds);
-        controller._flailClips = Sounds(t.FlailSounds);
+        controller._runClips = Sounds(t.RunSounds, sounds);
+        controller._attackClips = Sounds(t.AttackSounds, sounds);
+        controller._stunClips = Sounds(t.StunSounds, sounds);
+        controller._dieClips = Sounds(t.DieSounds, sounds);
+        controller._flailClips = Sounds(t.FlailSounds, sounds);
         return template;
     }
 
@@ -112,7 +113,7 @@ public static class InvaderTemplates
 
         // A runner only ever walks; its other states are never entered.
         controller.controllers = new Component?[] { movement, null, null, null, null };
-        controller._runClips = Sounds(FootstepSounds);
+        controller._runClips = Sounds(FootstepSounds, InvaderAssets.Sound);
         return template;
     }
 
@@ -149,12 +150,12 @@ public static class InvaderTemplates
         return renderer;
     }
 
-    private static SoundClip[] Sounds(string[] names)
+    private static SoundClip[] Sounds(string[] names, Func<string, SoundClip> source)
     {
         var clips = new SoundClip[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            clips[i] = InvaderAssets.Sound(names[i]);
+            clips[i] = source(names[i]);
         }
 
         return clips;

@@ -621,6 +621,10 @@ public sealed class World
             }
         }
 
+        // The batches are reused, not kept: nothing may hold a removed object until the next removal.
+        _componentDestroyBatch.Clear();
+        _destroyBatch.Clear();
+
         if (_anyRemoved)
         {
             _components.RemoveAll(static c => c.IsRemoved);

@@ -13,8 +13,10 @@ public sealed class HandManager : Component
         internal set => WorldRegistry.Current.Set(value);
     }
 
+    // Who was grabbed last, so grabbing the same one again in a row counts as a toss; weak, so a
+    // cleared field's invader is not kept alive by the hand's memory of it.
+    private readonly WeakReference<SceneObject?> _lastInvader = new(null);
     private int _tossCount;
-    private SceneObject? _lastInvader;
 
     public bool IsHandEmpty { get; set; } = true;
 
@@ -24,14 +26,14 @@ public sealed class HandManager : Component
 
     public bool AcceptInvader(SceneObject invader)
     {
-        if (!IsHandEmpty)
+        if (!IsHandEmpty || invader.IsDestroyed)
         {
             return false;
         }
 
         GameData.instance.WasAnyInvaderThrown = true;
         InvaderOnHand = invader;
-        if (_lastInvader == invader)
+        if (_lastInvader.TryGetTarget(out SceneObject? last) && last == invader)
         {
             _tossCount++;
             if (_tossCount == 5 && AchievementsManager.instance != null)
@@ -44,8 +46,7 @@ public sealed class HandManager : Component
             _tossCount = 0;
         }
 
-        // Remember who was grabbed, so grabbing the same one again in a row counts as a toss.
-        _lastInvader = invader;
+        _lastInvader.SetTarget(invader);
         IsHandEmpty = false;
         return true;
     }
@@ -55,7 +56,7 @@ public sealed class HandManager : Component
         SceneObject? held = InvaderOnHand;
         IsHandEmpty = true;
         InvaderOnHand = null;
-        _lastInvader = null;
+        _lastInvader.SetTarget(null);
         return held;
     }
 

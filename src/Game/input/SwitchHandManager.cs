@@ -26,7 +26,8 @@ public sealed class SwitchHandManager : Component
 
     public bool AcceptInvader(SceneObject invader, int fingerId)
     {
-        if (!IsFingerEmpty(fingerId) || FingerHolding(invader) != null)
+        // An invader already destroyed (a cleared field) still runs out its frame: it cannot be held.
+        if (invader.IsDestroyed || !IsFingerEmpty(fingerId) || FingerHolding(invader) != null)
         {
             return false;
         }

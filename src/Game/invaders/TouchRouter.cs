@@ -8,13 +8,14 @@ using CastleFling.Game.Input;
 namespace CastleFling.Game.Invaders;
 
 /// <summary>
-/// The one grab path. Once per frame, on the first question after input is polled, it looks up
-/// what lies under each touch (the mouse is a finger too) and under the pointer's click, so a
-/// frame costs one point query per touch however many invaders ask. The state controllers ask it
-/// whether a touch or click is on them and let it make the claim on the fingers' or pointer's hand.
-/// One per world.
+/// The one grab path. Once per frame, right after input is polled, it looks up what lies under
+/// each touch (the mouse is a finger too) and under the pointer's click, so a frame costs one
+/// point query per touch however many invaders ask; looking afresh every frame also lets go of
+/// objects removed since. The state controllers ask it whether a touch or click is on them and
+/// let it make the claim on the fingers' or pointer's hand. One per world, run as a frame system
+/// (without one it looks up on the first question of a frame).
 /// </summary>
-public sealed class TouchRouter
+public sealed class TouchRouter : IFrameSystem
 {
     private static readonly SceneObject[] NoObjects = Array.Empty<SceneObject>();
 
@@ -29,6 +30,23 @@ public sealed class TouchRouter
 
     /// <summary>The router of the current world.</summary>
     public static TouchRouter Current => WorldRegistry.Current.GetOrAdd(static () => new TouchRouter());
+
+    public FramePhase Phase => FramePhase.AfterInput;
+
+    /// <summary>The router of <paramref name="world"/>, added to its frame systems if it is not there yet.</summary>
+    public static TouchRouter Install(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        TouchRouter router = world.Registry.GetOrAdd(static () => new TouchRouter());
+        if (world.GetSystem<TouchRouter>() == null)
+        {
+            world.AddSystem(router);
+        }
+
+        return router;
+    }
+
+    public void Step(World world) => Refresh();
 
     /// <summary>The objects under the pointer in the frame its grab button went down; otherwise none.</summary>
     public SceneObject[] Clicked()

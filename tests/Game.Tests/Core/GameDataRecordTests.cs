@@ -6,8 +6,6 @@ namespace CastleFling.Game.Tests.Core;
 /// <summary>New games, snapshots and the castle's health, on records with no scene around them.</summary>
 public sealed class GameDataRecordTests
 {
-    public GameDataRecordTests() => GameSingletons.Reset();
-
     [Fact]
     public void A_plain_record_is_empty_with_no_save_slot()
     {

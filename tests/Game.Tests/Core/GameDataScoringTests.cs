@@ -6,8 +6,6 @@ namespace CastleFling.Game.Tests.Core;
 /// <summary>Kill quotas, seasons and the scoring of deaths, on records with no scene around them.</summary>
 public sealed class GameDataScoringTests
 {
-    public GameDataScoringTests() => GameSingletons.Reset();
-
     [Theory]
     [InlineData(1, 120)]
     [InlineData(2, 120)]

@@ -72,12 +72,12 @@ public sealed class RoundFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "Music", 0.1f)]
-    [InlineData(5, "Snow", 0.3f)]
-    [InlineData(6, "Snow", 0.3f)]
-    [InlineData(7, "Music", 0.1f)]
-    [InlineData(9, "Rain", 0.3f)]
-    [InlineData(15, "Snow", 0.3f)]
+    [InlineData(1, "RoundMusic", 0.1f)]
+    [InlineData(5, "SnowLoop", 0.3f)]
+    [InlineData(6, "SnowLoop", 0.3f)]
+    [InlineData(7, "RoundMusic", 0.1f)]
+    [InlineData(9, "RainLoop", 0.3f)]
+    [InlineData(15, "SnowLoop", 0.3f)]
     public void The_ambient_loop_follows_the_season(int round, string clip, float volume)
     {
         Data.GameLevel = round;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using CastleFling.Content.Scenes;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
-using CastleFling.Engine.Headless;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
 using CastleFling.Game.Core;
@@ -9,7 +9,6 @@ using CastleFling.Game.Defenders;
 using CastleFling.Game.Environment;
 using CastleFling.Game.Input;
 using CastleFling.Game.Invaders;
-using CastleFling.Game.Presentation;
 using CastleFling.Game.Saves;
 using CastleFling.Game.Screens;
 using CastleFling.Game.Spells;
@@ -17,118 +16,79 @@ using CastleFling.Game.Spells;
 namespace CastleFling.Game.Tests.Core;
 
 /// <summary>
-/// A round's scene on the headless host: the round manager and everything it drives, wired as the
-/// content would wire them. The first frame has run when the constructor returns.
+/// A round's scene: the real scene without its field art or spawn table, so nothing walks in
+/// unless a test puts it there, with four towers that count what the round asks of them. The
+/// first frame has run when the constructor returns.
 /// </summary>
-internal sealed class RoundScene : IDisposable
+internal sealed class RoundScene : SceneFixture
 {
+    private const SceneParts RoundParts = SceneParts.Managers | SceneParts.Castle | SceneParts.Invaders | SceneParts.Round | SceneParts.Screens;
+
     public RoundScene(float sunSpeed = 0.05f)
+        : base(RoundParts, tower: (_, o) => o.AddComponent<CountingTower>())
     {
-        GameSingletons.Reset();
-        Host.Build(_ =>
+        Sun = Host.World.FindComponent<SunController>()!;
+        Sun.sunSpeed = sunSpeed;
+        Towers = new CountingTower[Scene.Towers.Count];
+        for (int i = 0; i < Towers.Length; i++)
         {
-            new SceneObject("Application").AddComponent<ApplicationManager>();
-            Sound = new SceneObject("Sound").AddComponent<RecordingSoundManager>();
-            Achievements = new SceneObject("Achievements").AddComponent<AchievementsManager>();
-            Popups = new SceneObject("Popups").AddComponent<AchievementPopupSystem>();
-            Serialization = new SceneObject("Serialization").AddComponent<SerializationManager>();
-            Hands = new SceneObject("Hands").AddComponent<SwitchHandManager>();
-            Spawner = new SceneObject("Invaders").AddComponent<InvaderSpawner>();
-            Stones = new SceneObject("Stones");
-            Weather = new SceneObject("Weather").AddComponent<WeatherSpawner>();
-            Pit = new SceneObject("Pit").AddComponent<PitController>();
-            PitTutorial = new SceneObject("PitTutorial").AddComponent<PitTutorialController>();
-            Heads = new SceneObject("Heads").AddComponent<ConvertHeadManager>();
-            Castle = new SceneObject("Castle").AddComponent<CastleManager>();
-            Healthbar = new SceneObject("Healthbar").AddComponent<HelthbarManager>();
-            Spells = new SceneObject("Spells").AddComponent<SpellsManager>();
-            Sun = new SceneObject("Sun").AddComponent<SunController>();
-            Sun.sunSpeed = sunSpeed;
-            Score = new SceneObject("Score").AddComponent<ScoreDisplay>();
-            Intro = new SceneObject("Intro").AddComponent<RoundIntroDisplay>();
-            PauseMenu = new SceneObject("PauseMenu").AddComponent<PauseMenuDisplay>();
-            Death = new SceneObject("Death").AddComponent<DeathDisplay>();
-            Death._displayRoot = HiddenChild(Death, "DeathPanel");
-            Summary = new SceneObject("Summary").AddComponent<StageSummaryDisplay>();
-            Summary._displayRoot = HiddenChild(Summary, "SummaryPanel");
-            SaveLoad = new SceneObject("SaveLoad").AddComponent<SaveLoadDisplay>();
-            SaveLoad._saveLoadRoot = HiddenChild(SaveLoad, "SaveLoadPanel");
+            Towers[i] = (CountingTower)Scene.Towers[i];
+        }
 
-            Towers = new CountingTower[4];
-            for (int i = 0; i < Towers.Length; i++)
-            {
-                Towers[i] = new SceneObject("Tower" + i).AddComponent<CountingTower>();
-            }
-
-            Round = new SceneObject("RoundManager").AddComponent<RoundManager>();
-            Round._invaderSpawner = Spawner;
-            Round._weatherSpawner = Weather;
-            Round._pit = Pit;
-            Round._gameMusic = Music;
-            Round._roundWonClip = RoundWon;
-            Round._snowClip = Snow;
-            Round._rainClip = Rain;
-            Round._towerControllers = Towers;
-            Round.CatapultStonesRoot = Stones;
-        });
         Host.Step();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public SoundClip Music => Clip("RoundMusic");
 
-    public SoundClip Music { get; } = Clip("Music");
+    public SoundClip RoundWon => Clip("RoundWon");
 
-    public SoundClip RoundWon { get; } = Clip("RoundWon");
+    public SoundClip Snow => Clip("SnowLoop");
 
-    public SoundClip Snow { get; } = Clip("Snow");
+    public SoundClip Rain => Clip("RainLoop");
 
-    public SoundClip Rain { get; } = Clip("Rain");
+    public RoundManager Round => Scene.Round;
 
-    public RoundManager Round { get; private set; } = null!;
+    public InvaderSpawner Spawner => Scene.Spawner;
 
-    public RecordingSoundManager Sound { get; private set; } = null!;
+    public SceneObject Stones => Scene.CatapultStones;
 
-    public AchievementsManager Achievements { get; private set; } = null!;
+    public AchievementsManager Achievements => AchievementsManager.instance!;
 
-    public AchievementPopupSystem Popups { get; private set; } = null!;
+    public AchievementPopupSystem Popups => AchievementPopupSystem.instance!;
 
-    public SerializationManager Serialization { get; private set; } = null!;
+    public SerializationManager Serialization => SerializationManager.instance!;
 
-    public SwitchHandManager Hands { get; private set; } = null!;
+    public SwitchHandManager Hands => SwitchHandManager.instance!;
 
-    public InvaderSpawner Spawner { get; private set; } = null!;
+    public WeatherSpawner Weather => Round._weatherSpawner!;
 
-    public SceneObject Stones { get; private set; } = null!;
+    public PitController Pit => Round._pit!;
 
-    public WeatherSpawner Weather { get; private set; } = null!;
+    public PitTutorialController PitTutorial => PitTutorialController.instance!;
 
-    public PitController Pit { get; private set; } = null!;
+    public ConvertHeadManager Heads => ConvertHeadManager.instance!;
 
-    public PitTutorialController PitTutorial { get; private set; } = null!;
+    public CastleManager Castle => CastleManager.instance!;
 
-    public ConvertHeadManager Heads { get; private set; } = null!;
+    public HelthbarManager Healthbar => HelthbarManager.instance!;
 
-    public CastleManager Castle { get; private set; } = null!;
+    public SpellsManager Spells => SpellsManager.instance!;
 
-    public HelthbarManager Healthbar { get; private set; } = null!;
+    public SunController Sun { get; }
 
-    public SpellsManager Spells { get; private set; } = null!;
+    public ScoreDisplay Score => ScoreDisplay.instance!;
 
-    public SunController Sun { get; private set; } = null!;
+    public RoundIntroDisplay Intro => RoundIntroDisplay.instance!;
 
-    public ScoreDisplay Score { get; private set; } = null!;
+    public PauseMenuDisplay PauseMenu => PauseMenuDisplay.Instance!;
 
-    public RoundIntroDisplay Intro { get; private set; } = null!;
+    public DeathDisplay Death => DeathDisplay.instance!;
 
-    public PauseMenuDisplay PauseMenu { get; private set; } = null!;
+    public StageSummaryDisplay Summary => StageSummaryDisplay.instance!;
 
-    public DeathDisplay Death { get; private set; } = null!;
+    public SaveLoadDisplay SaveLoad => SaveLoadDisplay.instance!;
 
-    public StageSummaryDisplay Summary { get; private set; } = null!;
-
-    public SaveLoadDisplay SaveLoad { get; private set; } = null!;
-
-    public CountingTower[] Towers { get; private set; } = null!;
+    public CountingTower[] Towers { get; }
 
     public static GameDefinition Definition(int gameLevel = 1, int points = 0, int converts = 0) => new()
     {
@@ -168,30 +128,7 @@ internal sealed class RoundScene : IDisposable
         return stone;
     }
 
-    public int CountRequests(SoundClip clip, bool isStop)
-    {
-        int n = 0;
-        foreach (RecordingSoundManager.Request r in Sound.Requests)
-        {
-            if (r.Clip == clip && r.IsStop == isStop)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    public void Dispose() => Host.Dispose();
-
-    private static SceneObject HiddenChild(Component owner, string name)
-    {
-        var child = new SceneObject(name, owner.Transform);
-        child.SetActive(false);
-        return child;
-    }
-
-    private static SoundClip Clip(string name) => new(name, new float[441], 44100);
+    public int CountRequests(SoundClip clip, bool isStop) => Requests(clip, isStop);
 
     /// <summary>A tower that counts how often it was asked to show its units.</summary>
     internal sealed class CountingTower : TowerController

@@ -1,3 +1,4 @@
+using CastleFling.Content.Scenes;
 using CastleFling.Engine.Headless;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
@@ -14,16 +15,9 @@ public sealed class HandTests : IDisposable
 
     public HandTests()
     {
-        _host.Build(_ =>
-        {
-            var hands = new SceneObject("Hands");
-            hands.AddComponent<HandManager>();
-            hands.AddComponent<SwitchHandManager>();
-            new SceneObject("Achievements").AddComponent<AchievementsManager>();
-        });
+        GameScene.Build(_host.World, GameSceneOptions.Plain(SceneParts.Input | SceneParts.Achievements));
         _a = new SceneObject("VillagerA");
         _b = new SceneObject("VillagerB");
-        GameData.instance = new GameData { GameLevel = 1 };
     }
 
     private static SwitchHandManager Fingers => SwitchHandManager.instance!;
@@ -40,6 +34,18 @@ public sealed class HandTests : IDisposable
         Assert.False(Fingers.AcceptInvader(_a, 2));
         Assert.True(Fingers.IsFingerEmpty(2));
         Assert.False(Fingers.IsFingerEmpty(3));
+    }
+
+    [Fact]
+    public void An_invader_destroyed_in_this_frame_is_taken_by_neither_hand()
+    {
+        // A cleared field's invaders still run out the frame they were destroyed in.
+        _a.Destroy();
+
+        Assert.False(Fingers.AcceptInvader(_a, 1));
+        Assert.False(HandManager.instance!.AcceptInvader(_a));
+        Assert.True(Fingers.IsFingerEmpty(1));
+        Assert.True(HandManager.instance.IsHandEmpty);
     }
 
     [Fact]

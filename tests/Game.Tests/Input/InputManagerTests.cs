@@ -1,3 +1,4 @@
+using CastleFling.Content.Scenes;
 using CastleFling.Engine.Headless;
 using CastleFling.Engine.Input;
 using CastleFling.Engine.Scene;
@@ -11,7 +12,7 @@ public sealed class InputManagerTests : IDisposable
 
     public InputManagerTests()
     {
-        _host.Build(_ => new SceneObject("Input").AddComponent<InputManager>());
+        GameScene.Build(_host.World, GameSceneOptions.Plain(SceneParts.Input));
     }
 
     public void Dispose() => _host.Dispose();
@@ -78,10 +79,10 @@ public sealed class InputManagerTests : IDisposable
         // The reader is made first, so only the manager's early order lets it see this frame's level.
         using var host = new HeadlessHost();
         bool? seen = null;
-        host.Build(_ =>
+        host.Build(w =>
         {
             new SceneObject("Reader").AddComponent<KeyReader>().OnRead = v => seen ??= v;
-            new SceneObject("Input").AddComponent<InputManager>();
+            GameScene.Build(w, GameSceneOptions.Plain(SceneParts.Input));
         });
         host.Input.HoldAxis(2, 5, AxisNames.ButtonB);
         host.Step(3);

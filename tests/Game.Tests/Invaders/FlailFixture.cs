@@ -1,7 +1,7 @@
 using System.Numerics;
 using CastleFling.Engine.Animation;
+using CastleFling.Content.Scenes;
 using CastleFling.Engine.Audio;
-using CastleFling.Engine.Headless;
 using CastleFling.Engine.Physics;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
@@ -18,7 +18,7 @@ namespace CastleFling.Game.Tests.Invaders;
 /// as the templates wire them (all five state controllers, animations of the contract's lengths,
 /// one clip per sound). The world is 10 units high: floor level is y = −3, the lower bound −3.667.
 /// </summary>
-internal sealed class FlailFixture : IDisposable
+internal sealed class FlailFixture : SceneFixture
 {
     public const float StunLength = 0.6f;
 
@@ -28,40 +28,25 @@ internal sealed class FlailFixture : IDisposable
     private static readonly Sprite Body = Atlas.GetSprite("Villager") ?? Atlas.AddSprite("Villager", new PixelRect(0, 0, 32, 64), 128f, new Vector2(0.5f, 0f));
 
     public FlailFixture()
+        : base(SceneParts.Managers | SceneParts.Invaders)
     {
-        GameSingletons.Reset();
-        HandManager.instance = null;
-        Host.Build(_ =>
-        {
-            new SceneObject("Input").AddComponent<InputManager>();
-            Bounds = new SceneObject("WorldBounds").AddComponent<WorldBounds>();
-            Sound = new SceneObject("Sound").AddComponent<RecordingSoundManager>();
-            Achievements = new SceneObject("Achievements").AddComponent<AchievementsManager>();
-            var hands = new SceneObject("Hands");
-            Fingers = hands.AddComponent<SwitchHandManager>();
-            Hand = hands.AddComponent<HandManager>();
-            Root = new SceneObject("Invaders");
-        });
         Host.Step();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public WorldBounds Bounds => WorldBounds.instance!;
 
-    public WorldBounds Bounds { get; private set; } = null!;
+    public AchievementsManager Achievements => AchievementsManager.instance!;
 
-    public RecordingSoundManager Sound { get; private set; } = null!;
+    public SwitchHandManager Fingers => SwitchHandManager.instance!;
 
-    public AchievementsManager Achievements { get; private set; } = null!;
+    public HandManager Hand => HandManager.instance!;
 
-    public SwitchHandManager Fingers { get; private set; } = null!;
+    /// <summary>The invaders' root, where the villagers walk.</summary>
+    public SceneObject Root => Scene.Spawner.SceneObject;
 
-    public HandManager Hand { get; private set; } = null!;
+    public SoundClip Scream => Clip("Scream_0");
 
-    public SceneObject Root { get; private set; } = null!;
-
-    public SoundClip Scream { get; } = Clip("Scream_0");
-
-    public SoundClip Death { get; } = Clip("Death_0");
+    public SoundClip Death => Clip("Death_0");
 
     public float FloorLevel => (Bounds.Height * 0.2f) - Bounds.UpperBound;
 
@@ -114,36 +99,11 @@ internal sealed class FlailFixture : IDisposable
         return made!;
     }
 
-    /// <summary>The screen pixel over a world point.</summary>
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        Vector3 s = Host.World.Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
     /// <summary>A world point as the game reads it back from the pixel over it.</summary>
     public Vector3 RoundTrip(Vector3 world) => Bounds.ScreenToWorldPoint(new Vector3(ScreenOf(world), 0f)) with { Z = world.Z };
 
     /// <summary>A finger goes down on the villager in the next frame, which grabs it.</summary>
-    public void Grab(Villager v, int finger = 1)
-    {
-        Host.Input.TouchBegin(Host.Frame, finger, ScreenOf(v.Position));
-        Host.Step();
-    }
-
-    /// <summary>Moves the finger to a world point in the next frame.</summary>
-    public void MoveFinger(int finger, Vector3 world)
-    {
-        Host.Input.TouchMove(Host.Frame, finger, ScreenOf(world));
-        Host.Step();
-    }
-
-    /// <summary>Lifts the finger at a world point in the next frame; the invader flies from the frame after.</summary>
-    public void Lift(int finger, Vector3 world)
-    {
-        Host.Input.TouchEnd(Host.Frame, finger, ScreenOf(world));
-        Host.Step();
-    }
+    public void Grab(Villager v, int finger = 1) => Touch(finger, v.Position);
 
     /// <summary>Grabs, lifts it by <paramref name="up"/> units, lets go, and steps into the flight.</summary>
     public void Throw(Villager v, int finger, float up = 1f)
@@ -168,21 +128,7 @@ internal sealed class FlailFixture : IDisposable
         v.Flail.speed = speed;
     }
 
-    public int Requests(SoundClip clip)
-    {
-        int n = 0;
-        foreach (RecordingSoundManager.Request r in Sound.Requests)
-        {
-            if (r.Clip == clip && !r.IsStop)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    public void Dispose() => Host.Dispose();
+    public int Requests(SoundClip clip) => Plays(clip);
 
     private static AnimatorController OneState(string name, float length, bool loop)
     {
@@ -192,8 +138,6 @@ internal sealed class FlailFixture : IDisposable
         controller.DefaultState = controller.AddState(name, clip, 1f, loop);
         return controller;
     }
-
-    private static SoundClip Clip(string name) => new(name, new float[441], 44100);
 
     /// <summary>One villager and the parts of it the tests read.</summary>
     internal sealed record Villager(

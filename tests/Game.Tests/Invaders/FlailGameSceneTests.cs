@@ -22,7 +22,6 @@ public sealed class FlailGameSceneTests : IDisposable
 
     public FlailGameSceneTests()
     {
-        GameSingletons.Reset();
         GameScene scene = null!;
         _host.Build(w => scene = GameScene.Build(w));
         _scene = scene;

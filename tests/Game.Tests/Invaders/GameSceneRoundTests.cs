@@ -17,7 +17,6 @@ public sealed class GameSceneRoundTests : IDisposable
     [Fact]
     public void Round_one_invaders_spawn_walk_to_the_gate_and_damage_the_castle()
     {
-        GameSingletons.Reset();
         GameScene scene = null!;
         _host.Build(w => scene = GameScene.Build(w));
         scene.StartNewGameAt(1);
@@ -49,7 +48,6 @@ public sealed class GameSceneRoundTests : IDisposable
     [InlineData(14, new[] { "Villager", "Rammer", "Demoman", "Colossus", "CatapultPrefab" })]
     public void Each_round_spawns_the_kinds_it_has_unlocked_each_fully_wired(int round, string[] kinds)
     {
-        GameSingletons.Reset();
         GameScene scene = null!;
         _host.Build(w => scene = GameScene.Build(w));
         scene.StartNewGameAt(round);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CastleFling.Engine.Animation;
+using CastleFling.Content.Scenes;
 using CastleFling.Engine.Audio;
-using CastleFling.Engine.Headless;
 using CastleFling.Engine.Physics;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
@@ -18,46 +18,31 @@ namespace CastleFling.Game.Tests.Invaders;
 /// and invaders made from a small test template. Sprites are plain named regions; an invader is
 /// either animated (walk, stun, attack and die clips) or keeps whatever sprite a test gives it.
 /// </summary>
-internal sealed class InvaderFixture : IDisposable
+internal sealed class InvaderFixture : SceneFixture
 {
     public static readonly TextureAtlas Atlas = CreateAtlas();
 
     public InvaderFixture(int seed = 1, int screenWidth = 1920)
+        : base(SceneParts.Managers | SceneParts.Invaders, seed, screenWidth)
     {
-        Host = new HeadlessHost(screenWidth: screenWidth, seed: seed);
-        GameSingletons.Reset();
-        HandManager.instance = null;
-        WorldBounds.instance = null;
-        Host.Build(_ =>
-        {
-            Bounds = new SceneObject("WorldBounds").AddComponent<WorldBounds>();
-            new SceneObject("InputManager").AddComponent<InputManager>();
-            Hand = new SceneObject("HandManager").AddComponent<HandManager>();
-            Fingers = new SceneObject("SwitchHandManager").AddComponent<SwitchHandManager>();
-            Sound = new SceneObject("SoundManager").AddComponent<RecordingSoundManager>();
-            Root = new SceneObject("Invaders");
-        });
         GameData.instance.CastleMaxHealth = 1000;
         GameData.instance.CastleCurrentHealth = 1000;
     }
 
-    public HeadlessHost Host { get; }
+    public WorldBounds Bounds => WorldBounds.instance!;
 
-    public WorldBounds Bounds { get; private set; } = null!;
+    public HandManager Hand => HandManager.instance!;
 
-    public HandManager Hand { get; private set; } = null!;
+    public SwitchHandManager Fingers => SwitchHandManager.instance!;
 
-    public SwitchHandManager Fingers { get; private set; } = null!;
+    /// <summary>The invaders' root.</summary>
+    public SceneObject Root => Scene.Spawner.SceneObject;
 
-    public RecordingSoundManager Sound { get; private set; } = null!;
+    public SoundClip Footstep => Clip("Footstep");
 
-    public SceneObject Root { get; private set; } = null!;
+    public SoundClip Hit => Clip("Hit");
 
-    public SoundClip Footstep { get; } = Clip("Footstep");
-
-    public SoundClip Hit { get; } = Clip("Hit");
-
-    public SoundClip Stun { get; } = Clip("Stun");
+    public SoundClip Stun => Clip("Stun");
 
     public static Sprite SpriteNamed(string name) => Atlas.GetSprite(name)!;
 
@@ -115,33 +100,8 @@ internal sealed class InvaderFixture : IDisposable
 
     public static void ShowSprite(SceneObject invader, string name) => invader.GetComponent<SpriteRenderer>()!.Sprite = SpriteNamed(name);
 
-    /// <summary>The screen pixel over a world point.</summary>
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        Vector3 s = Host.World.Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
     /// <summary>The screen pixel over the middle of an invader's figure.</summary>
     public Vector2 ScreenOf(SceneObject invader) => ScreenOf(new Vector3(invader.GetComponent<BoxCollider>()!.Bounds.Center, 0f));
-
-    public int Plays(SoundClip clip)
-    {
-        int n = 0;
-        foreach (RecordingSoundManager.Request r in Sound.Requests)
-        {
-            if (!r.IsStop && r.Clip == clip)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    public void Dispose() => Host.Dispose();
-
-    private static SoundClip Clip(string name) => new(name, new float[4410], 44100);
 
     private static AnimatorController OneClip(string state, float length, bool loop, params string[] frames)
     {

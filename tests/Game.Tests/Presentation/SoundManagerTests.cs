@@ -1,3 +1,4 @@
+using CastleFling.Content.Scenes;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Headless;
 using CastleFling.Engine.Scene;
@@ -14,9 +15,7 @@ public sealed class SoundManagerTests : IDisposable
     public SoundManagerTests()
     {
         _host = new HeadlessHost(sound: _device);
-        SoundManager sound = null!;
-        _host.Build(_ => sound = new SceneObject("Sound").AddComponent<SoundManager>());
-        _sound = sound;
+        _sound = GameScene.Build(_host.World, GameSceneOptions.Plain(SceneParts.Sound)).Sound;
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,3 +1,4 @@
+using CastleFling.Content.Scenes;
 using System.Numerics;
 using CastleFling.Engine.Headless;
 using CastleFling.Engine.Scene;
@@ -16,10 +17,9 @@ public sealed class WorldBoundsAndFittingTests
     public void The_bounds_follow_the_screen_and_the_reference_width_does_not(int width, float expectedWidth, float speedRatio)
     {
         using var host = new HeadlessHost(width, 1080);
-        WorldBounds bounds = null!;
-        host.Build(_ => bounds = new SceneObject("Bounds").AddComponent<WorldBounds>());
+        GameScene.Build(host.World, GameSceneOptions.Plain(SceneParts.Bounds));
+        WorldBounds bounds = WorldBounds.instance!;
 
-        Assert.Same(bounds, WorldBounds.instance);
         Assert.Equal(10f, bounds.Height);
         Assert.Equal(expectedWidth, bounds.Width);
         Assert.Equal(expectedWidth * 0.5f, bounds.RightBound);
@@ -46,9 +46,9 @@ public sealed class WorldBoundsAndFittingTests
         using var host = new HeadlessHost(width, 1080);
         SceneObject canvas = null!;
         SceneObject world = null!;
-        host.Build(_ =>
+        host.Build(w =>
         {
-            new SceneObject("Bounds").AddComponent<WorldBounds>();
+            GameScene.Build(w, GameSceneOptions.Plain(SceneParts.Bounds));
             canvas = new SceneObject("Canvas");
             canvas.AddComponent<CanvasRescale>()._referenceWidth = referenceWidth;
             world = new SceneObject("Ground");
@@ -71,9 +71,9 @@ public sealed class WorldBoundsAndFittingTests
     {
         using var host = new HeadlessHost(width, 1080);
         RectTransform rect = null!;
-        host.Build(_ =>
+        host.Build(w =>
         {
-            new SceneObject("Bounds").AddComponent<WorldBounds>();
+            GameScene.Build(w, GameSceneOptions.Plain(SceneParts.Bounds));
             var canvas = new SceneObject("Canvas");
             rect = canvas.AddComponent<RectTransform>();
             rect.Size = new Vector2(1920, 1080);
@@ -90,9 +90,9 @@ public sealed class WorldBoundsAndFittingTests
     {
         using var host = new HeadlessHost();
         SceneObject pinned = null!;
-        host.Build(_ =>
+        host.Build(w =>
         {
-            new SceneObject("Bounds").AddComponent<WorldBounds>();
+            GameScene.Build(w, GameSceneOptions.Plain(SceneParts.Bounds));
             pinned = new SceneObject("Tower");
             pinned.Transform.LocalPosition = new Vector3(0f, -3f, 2f);
             WorldboundsTranslate t = pinned.AddComponent<WorldboundsTranslate>();

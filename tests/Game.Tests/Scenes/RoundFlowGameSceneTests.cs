@@ -18,7 +18,6 @@ public sealed class RoundFlowGameSceneTests : IDisposable
 
     public RoundFlowGameSceneTests()
     {
-        GameSingletons.Reset();
         GameScene scene = null!;
         _host.Build(w => scene = GameScene.Build(w));
         _scene = scene;

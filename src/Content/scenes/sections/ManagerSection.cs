@@ -1,0 +1,54 @@
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Achievements;
+using CastleFling.Game.Core;
+using CastleFling.Game.Input;
+using CastleFling.Game.Invaders;
+using CastleFling.Game.Presentation;
+using CastleFling.Game.Saves;
+
+namespace CastleFling.Content.Scenes.Sections;
+
+/// <summary>The managers every part of the game talks to.</summary>
+internal static class ManagerSection
+{
+    public static void Build(SceneBuild build)
+    {
+        // The bounds first: the fitting and the spawner read them in their own creation steps.
+        if (build.Has(SceneParts.Bounds))
+        {
+            new SceneObject("WorldBounds").AddComponent<WorldBounds>();
+        }
+
+        if (build.Has(SceneParts.Application))
+        {
+            new SceneObject("ApplicationManager").AddComponent<ApplicationManager>();
+        }
+
+        if (build.Has(SceneParts.Input))
+        {
+            new SceneObject("InputManager").AddComponent<InputManager>();
+            new SceneObject("HandManager").AddComponent<HandManager>();
+            new SceneObject("SwitchHandManager").AddComponent<SwitchHandManager>();
+            TouchRouter.Install(build.World);
+        }
+
+        if (build.Has(SceneParts.Sound))
+        {
+            var soundObject = new SceneObject("SoundManager");
+            SoundManager sound = build.Options.SoundManager is { } make ? make(soundObject) : soundObject.AddComponent<SoundManager>();
+            sound._uiClick = build.Clip("UiClick");
+            build.Scene.Sound = sound;
+        }
+
+        if (build.Has(SceneParts.Achievements))
+        {
+            new SceneObject("AchievementsManager").AddComponent<AchievementsManager>();
+            new SceneObject("AchievementPopupSystem").AddComponent<AchievementPopupSystem>();
+        }
+
+        if (build.Has(SceneParts.Saves))
+        {
+            new SceneObject("SerializationManager").AddComponent<SerializationManager>();
+        }
+    }
+}

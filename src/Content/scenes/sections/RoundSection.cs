@@ -1,0 +1,61 @@
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Core;
+using CastleFling.Game.Defenders;
+using CastleFling.Game.Environment;
+using CastleFling.Game.Spells;
+
+namespace CastleFling.Content.Scenes.Sections;
+
+/// <summary>
+/// The round flow and what it drives: the sun that shows the quota, the weather, the pit and its
+/// converts, the spells, the towers, and the round manager wired to them all.
+/// </summary>
+internal static class RoundSection
+{
+    public static void Build(SceneBuild build)
+    {
+        if (!build.Has(SceneParts.Round))
+        {
+            return;
+        }
+
+        new SceneObject("Sun").AddComponent<SunController>();
+        build.Weather = new SceneObject("Weather").AddComponent<WeatherSpawner>();
+        build.Pit = new SceneObject("Pit").AddComponent<PitController>();
+        new SceneObject("PitTutorial").AddComponent<PitTutorialController>();
+        new SceneObject("ConvertHeads").AddComponent<ConvertHeadManager>();
+        new SceneObject("Spells").AddComponent<SpellsManager>();
+    }
+
+    /// <summary>The round manager last, once everything it is wired to exists.</summary>
+    public static void Wire(SceneBuild build)
+    {
+        if (!build.Has(SceneParts.Round))
+        {
+            return;
+        }
+
+        TowerController[] towers = Array.Empty<TowerController>();
+        if (build.Options.Tower is { } makeTower)
+        {
+            towers = new TowerController[4];
+            for (int i = 0; i < towers.Length; i++)
+            {
+                towers[i] = makeTower(i, new SceneObject("Tower" + i));
+            }
+        }
+
+        RoundManager round = new SceneObject("RoundManager").AddComponent<RoundManager>();
+        round._invaderSpawner = build.Scene.Spawner;
+        round._weatherSpawner = build.Weather;
+        round._pit = build.Pit;
+        round._gameMusic = build.Clip("RoundMusic");
+        round._roundWonClip = build.Clip("RoundWon");
+        round._snowClip = build.Clip("SnowLoop");
+        round._rainClip = build.Clip("RainLoop");
+        round._towerControllers = towers;
+        round.CatapultStonesRoot = build.Scene.CatapultStones;
+        build.Scene.Round = round;
+        build.Scene.Towers = towers;
+    }
+}
