@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Physics;

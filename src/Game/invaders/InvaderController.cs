@@ -1,8 +1,5 @@
-using System.Numerics;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
-using CastleFling.Engine.Input;
-using CastleFling.Engine.Physics;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Input;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using CastleFling.Content.Sound;
 using CastleFling.Content.Sound.Clips;
 using CastleFling.Engine.Audio;
 using Xunit.Abstractions;

@@ -2,7 +2,6 @@ using CastleFling.Engine.Animation;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Invaders;
-using CastleFling.Game.Presentation;
 
 namespace CastleFling.Game.Tests.Core;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using CastleFling.Game.Core;
+using State = CastleFling.Game.Core.Lookups.Invader.State;
 
 namespace CastleFling.Game.Tests.Invaders;
-
-using State = Lookups.Invader.State;
 
 /// <summary>Dying: the death animation's cut-off, the wait and fade in frames, blast flights, and the score's factor.</summary>
 public sealed class DieControllerTests : IDisposable

@@ -1,10 +1,8 @@
 using CastleFling.Engine.Input;
 using System.Numerics;
-using CastleFling.Game.Core;
+using State = CastleFling.Game.Core.Lookups.Invader.State;
 
 namespace CastleFling.Game.Tests.Invaders;
-
-using State = Lookups.Invader.State;
 
 /// <summary>Catching in the air, the count of invaders in the air, and the pointer's hand.</summary>
 public sealed class FlailCatchTests : IDisposable

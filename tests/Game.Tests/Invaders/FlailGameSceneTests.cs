@@ -6,11 +6,9 @@ using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Invaders;
-using CastleFling.Game.Tests.Core;
+using State = CastleFling.Game.Core.Lookups.Invader.State;
 
 namespace CastleFling.Game.Tests.Invaders;
-
-using State = Lookups.Invader.State;
 
 /// <summary>Round 1 in the real game scene: a villager picked up with a finger and thrown hard dies and scores; one dropped gently gets up and walks on.</summary>
 public sealed class FlailGameSceneTests : IDisposable

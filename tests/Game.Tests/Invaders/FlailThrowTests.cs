@@ -1,9 +1,7 @@
 using System.Numerics;
-using CastleFling.Game.Core;
+using State = CastleFling.Game.Core.Lookups.Invader.State;
 
 namespace CastleFling.Game.Tests.Invaders;
-
-using State = Lookups.Invader.State;
 
 /// <summary>Holding, throwing and the flight: speed sampling, landing, the grace band, walls, ceiling, screams.</summary>
 public sealed class FlailThrowTests : IDisposable

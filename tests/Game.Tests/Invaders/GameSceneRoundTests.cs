@@ -3,7 +3,6 @@ using CastleFling.Engine.Headless;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Invaders;
-using CastleFling.Game.Tests.Core;
 
 namespace CastleFling.Game.Tests.Invaders;
 

@@ -8,7 +8,6 @@ using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Input;
 using CastleFling.Game.Invaders;
-using CastleFling.Game.Presentation;
 using CastleFling.Game.Tests.Core;
 
 namespace CastleFling.Game.Tests.Invaders;

@@ -1,7 +1,6 @@
 using CastleFling.Content.Scenes;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Headless;
-using CastleFling.Engine.Scene;
 using CastleFling.Game.Presentation;
 
 namespace CastleFling.Game.Tests.Presentation;

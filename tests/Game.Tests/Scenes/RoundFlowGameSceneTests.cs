@@ -6,7 +6,6 @@ using CastleFling.Game.Core;
 using CastleFling.Game.Environment;
 using CastleFling.Game.Presentation;
 using CastleFling.Game.Screens;
-using CastleFling.Game.Tests.Core;
 
 namespace CastleFling.Game.Tests.Scenes;
 

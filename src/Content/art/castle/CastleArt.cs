@@ -1,5 +1,4 @@
 using System.Numerics;
-using CastleFling.Content.Art;
 using CastleFling.Content.Art.Invaders;
 using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CastleFling.Content.Art;
 using CastleFling.Engine.Rendering;
 using SkiaSharp;
 
