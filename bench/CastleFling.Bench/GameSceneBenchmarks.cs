@@ -7,7 +7,8 @@ namespace CastleFling.Bench;
 
 /// <summary>
 /// One frame of the real game late in a run: a full field of invaders walking, attacking and
-/// polling the input, then the draw list. Measured after the field has filled up.
+/// polling the input, then the draw list, with and without fingers held. Measured after the field
+/// has filled up.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBenchmarks
@@ -18,6 +19,10 @@ public class GameSceneBenchmarks
 
     [Params(10, 30)]
     public int Round { get; set; }
+
+    /// <summary>Fingers held on the sky the whole time: the touch lookups must not grow with the invaders.</summary>
+    [Params(0, 2)]
+    public int HeldFingers { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +35,11 @@ public class GameSceneBenchmarks
         // and the gate gets crowded.
         CastleFling.Game.Core.GameData.instance.CastleMaxHealth = int.MaxValue / 2;
         CastleFling.Game.Core.GameData.instance.CastleCurrentHealth = int.MaxValue / 2;
+        for (int f = 0; f < HeldFingers; f++)
+        {
+            _host.Input.TouchBegin(_host.Frame, f + 1, new System.Numerics.Vector2(300f + (600f * f), 1000f));
+        }
+
         _host.Step(60 * 40);
         Console.WriteLine($"Round {Round}: {_scene.Spawner.GetNumInvaders()} invaders on the field.");
     }
