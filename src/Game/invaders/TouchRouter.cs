@@ -70,6 +70,42 @@ public sealed class TouchRouter : IFrameSystem
         return NoObjects;
     }
 
+    /// <summary>Whether the pointer's grab button went down this frame over <paramref name="target"/>.</summary>
+    public bool IsClicked(SceneObject target) => Contains(Clicked(), target);
+
+    /// <summary>Whether the current touch of <paramref name="fingerId"/> is over <paramref name="target"/>.</summary>
+    public bool IsTouching(int fingerId, SceneObject target) => Contains(Touched(fingerId), target);
+
+    /// <summary>
+    /// The finger of the first live touch (neither ended nor cancelled) over <paramref name="target"/>,
+    /// only among fingers that hold nothing when <paramref name="emptyFingersOnly"/>; −1 when none is.
+    /// Nothing is claimed: for the kinds a touch sets off or stuns rather than picks up.
+    /// </summary>
+    public int FirstTouchOn(SceneObject target, IReadOnlyList<Touch> touches, bool emptyFingersOnly)
+    {
+        SwitchHandManager? hands = SwitchHandManager.instance;
+        for (int t = 0; t < touches.Count; t++)
+        {
+            Touch touch = touches[t];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                continue;
+            }
+
+            if (emptyFingersOnly && hands != null && !hands.IsFingerEmpty(touch.FingerId))
+            {
+                continue;
+            }
+
+            if (Contains(Touched(touch.FingerId), target))
+            {
+                return touch.FingerId;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>
     /// The first free finger with a live touch on <paramref name="invader"/> that can take it;
     /// −1 when none does. A finger that refuses leaves the next touch to try.
