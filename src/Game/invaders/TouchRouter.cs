@@ -46,7 +46,9 @@ public sealed class TouchRouter : IFrameSystem
         return router;
     }
 
-    public void Step(World world) => Refresh();
+    // Always afresh: a question asked between frames (a test, a build) has already looked up
+    // under the frame number to come, before that frame's input was read.
+    public void Step(World world) => Refresh(force: true);
 
     /// <summary>The objects under the pointer in the frame its grab button went down; otherwise none.</summary>
     public SceneObject[] Clicked()
@@ -208,8 +210,8 @@ public sealed class TouchRouter : IFrameSystem
         return _began;
     }
 
-    /// <summary>Looks everything up afresh the first time it is asked in a frame.</summary>
-    private void Refresh()
+    /// <summary>Looks everything up afresh the first time it is asked in a frame, or when forced.</summary>
+    private void Refresh(bool force = false)
     {
         World? world = World.Current;
         if (world == null)
@@ -219,7 +221,7 @@ public sealed class TouchRouter : IFrameSystem
             return;
         }
 
-        if (world == _world && world.Time.FrameCount == _frame)
+        if (!force && world == _world && world.Time.FrameCount == _frame)
         {
             return;
         }
