@@ -174,6 +174,20 @@ public sealed class CatapultTests : IDisposable
     }
 
     [Fact]
+    public void A_stone_caught_in_the_frame_it_would_have_landed_does_not_hurt_the_castle()
+    {
+        SceneObject stone = Stone(new Vector3(CastleX, CastleTop + 0.05f, 0f), new Vector3(1f, -30f, 0f));
+        int before = BlastFixture.Health;
+
+        _field.TouchDown(1, stone);
+
+        Assert.True(stone.IsRemoved);
+        Assert.Equal(1, _field.BlastSounds());
+        Assert.Equal(before, BlastFixture.Health);
+        Assert.Equal(0, _field.Plays(_field.Clip("Stone_Impact")));
+    }
+
+    [Fact]
     public void Two_fingers_coming_down_on_one_stone_in_the_same_frame_make_two_blasts()
     {
         SceneObject stone = Stone(new Vector3(2f, 3f, 0f), new Vector3(6f, 1f, 0f));
