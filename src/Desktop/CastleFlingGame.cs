@@ -27,6 +27,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     public const string Title = "Castle Fling";
 
     private readonly DesktopOptions _options;
+    private readonly InputScript? _script;
     private readonly PlatformServices _platform;
     private readonly PlatformLog _log;
     private readonly StartupLoader _loader = new();
@@ -40,13 +41,16 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     private FramePresenter? _presenter;
     private LoadingScreen? _loading;
     private bool _sceneBuilt;
+    private bool _sceneFailed;
     private bool _finishing;
     private int _framesRun;
     private volatile bool _closeRequested;
 
-    public CastleFlingGame(DesktopOptions options, PlatformServices platform)
+    /// <summary>A window for a run; <paramref name="script"/> is the --input script, already read.</summary>
+    public CastleFlingGame(DesktopOptions options, PlatformServices platform, InputScript? script = null)
     {
         _options = options;
+        _script = script;
         _platform = platform;
         _log = platform.Log;
         _window = new WindowMode(this, Title, _log);
@@ -62,15 +66,15 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     /// <summary>Game frames run so far.</summary>
     public int FramesRun => _framesRun;
 
-    /// <summary>True when something went wrong that should fail an automated run (a scene that would not build).</summary>
-    public bool Failed { get; private set; }
+    /// <summary>True when something went wrong that should fail an automated run (a scene that would not build, an output not written).</summary>
+    public bool Failed => _sceneFailed || _capture.Failed;
 
     protected override void Initialize()
     {
         _screen = _window.Open(_options.WindowWidth, _options.WindowHeight, _options.FullScreen);
         _sound = _capture.OpenRecorder()
             ?? (Program.AudioAvailable ? new MonoGameSoundDevice(_log) : new SilentSoundDevice());
-        _input = InputSetup.Create(_options.InputScriptPath, _log);
+        _input = InputSetup.Create(_script, _options.InputScriptPath, _log);
         _world = WorldSetup.Create(_platform, _screen, _sound, _input.Source, rethrowExceptions: false);
         base.Initialize();
     }
@@ -173,7 +177,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         if (_loader.Failure != null)
         {
             _log.Error("Building the art and sound failed: " + _loader.Failure);
-            Failed = true;
+            _sceneFailed = true;
             return false;
         }
 
@@ -191,7 +195,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         catch (Exception e)
         {
             _log.Error("Building the scene failed: " + e);
-            Failed = true;
+            _sceneFailed = true;
             return false;
         }
     }

@@ -8,7 +8,9 @@ namespace CastleFling.Desktop.Capture;
 
 /// <summary>
 /// What an automated run keeps of itself: the last frame drawn as a PNG (--screenshot) and
-/// everything played mixed into a WAV (--record-audio), both written when the game closes.
+/// everything played mixed into a WAV (--record-audio), both written when the game closes. Each
+/// replaces an older file only once written whole; one that cannot be written is logged as an
+/// error and fails the run, which still closes normally.
 /// </summary>
 public sealed class FrameCapture
 {
@@ -27,6 +29,9 @@ public sealed class FrameCapture
             Recorder = new RecordingSoundDevice();
         }
     }
+
+    /// <summary>True once a screenshot or the recording was asked for and could not be written.</summary>
+    public bool Failed { get; private set; }
 
     /// <summary>The sound device that records instead of playing, when a recording was asked for.</summary>
     public RecordingSoundDevice? Recorder { get; }
@@ -65,6 +70,7 @@ public sealed class FrameCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            Failed = true;
             _log.Error("Could not write the screenshot " + _screenshotPath + ": " + e.Message);
         }
     }
@@ -79,11 +85,13 @@ public sealed class FrameCapture
 
         try
         {
-            Recorder.WriteWav(_recordingPath);
+            RecordingSoundDevice recorder = Recorder;
+            SafeFile.Write(_recordingPath, stream => recorder.WriteWav(stream));
             _log.Info(string.Create(CultureInfo.InvariantCulture, $"Recorded {Recorder.Seconds:0.00} s of sound to {_recordingPath}."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Failed = true;
             _log.Error("Could not write the sound recording to " + _recordingPath + ": " + e.Message);
         }
     }

@@ -24,13 +24,14 @@ public sealed class InputSetup : IDisposable
 
     public IInputSource Source { get; }
 
-    /// <summary>The script's input source, or the devices' when <paramref name="scriptPath"/> is null.</summary>
-    public static InputSetup Create(string? scriptPath, PlatformLog log)
+    /// <summary>The script's input source, or the devices' when <paramref name="script"/> is null.</summary>
+    public static InputSetup Create(InputScript? script, string? scriptPath, PlatformLog log)
     {
-        if (scriptPath != null)
+        if (script != null)
         {
             var scripted = new ScriptedInputSource();
-            LoadScript(scriptPath, scripted, log);
+            Report(script, scriptPath ?? "(script)", log);
+            script.ApplyTo(scripted);
             return new InputSetup(scripted, null, null);
         }
 
@@ -62,26 +63,18 @@ public sealed class InputSetup : IDisposable
         _watch = null;
     }
 
-    private static void LoadScript(string path, ScriptedInputSource source, PlatformLog log)
+    private static void Report(InputScript script, string path, PlatformLog log)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error("Could not read the input script " + path + ": " + e.Message);
-            return;
-        }
-
-        InputScript script = InputScript.Parse(text);
         foreach (string error in script.Errors)
         {
             log.Warning("Input script " + path + ", " + error + "; skipped.");
         }
 
-        script.ApplyTo(source);
+        if (script.UnreportedBadLines > 0)
+        {
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"Input script {path}: {script.UnreportedBadLines} more bad lines skipped ({script.BadLineCount} in all)."));
+        }
+
         log.Info(string.Create(CultureInfo.InvariantCulture, $"Input script {path}: {script.ActionCount} actions."));
     }
 }
