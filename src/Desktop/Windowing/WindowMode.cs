@@ -40,8 +40,6 @@ public sealed class WindowMode
         game.Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
-    public bool IsFullScreen => _graphics.IsFullScreen;
-
     /// <summary>Sizes the window for the options and returns the virtual screen, whose aspect is the window's now.</summary>
     public VirtualScreen Open(int? width, int? height, bool fullScreen)
     {
