@@ -11,7 +11,6 @@ using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace CastleFling.Desktop;
 

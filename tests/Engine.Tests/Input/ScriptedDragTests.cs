@@ -14,12 +14,12 @@ public sealed class ScriptedDragTests
         {
             "a mouse drag",
             s => s.PointerDrag(3, 13, From, To),
-            s => StepByStep(s, 3, 13, f => s.PointerMove(f.Frame, f.At), () => s.PointerDown(3, From), () => s.PointerUp(13, To))
+            s => StepByStep(3, 13, f => s.PointerMove(f.Frame, f.At), () => s.PointerDown(3, From), () => s.PointerUp(13, To))
         },
         {
             "a finger drag",
             s => s.TouchDrag(2, 9, 4, From, To),
-            s => StepByStep(s, 2, 9, f => s.TouchMove(f.Frame, 4, f.At), () => s.TouchBegin(2, 4, From), () => s.TouchEnd(9, 4, To))
+            s => StepByStep(2, 9, f => s.TouchMove(f.Frame, 4, f.At), () => s.TouchBegin(2, 4, From), () => s.TouchEnd(9, 4, To))
         },
         {
             "a one-frame drag",
@@ -31,7 +31,7 @@ public sealed class ScriptedDragTests
             s => s.PointerDrag(1, 11, From, To).PointerMove(6, new Vector2(7, 7)),
             s =>
             {
-                StepByStep(s, 1, 11, f => s.PointerMove(f.Frame, f.At), () => s.PointerDown(1, From), () => s.PointerUp(11, To));
+                StepByStep(1, 11, f => s.PointerMove(f.Frame, f.At), () => s.PointerDown(1, From), () => s.PointerUp(11, To));
                 s.PointerMove(6, new Vector2(7, 7));
             }
         },
@@ -41,7 +41,7 @@ public sealed class ScriptedDragTests
             s =>
             {
                 s.PointerMove(6, new Vector2(7, 7));
-                StepByStep(s, 1, 11, f => s.PointerMove(f.Frame, f.At), () => s.PointerDown(1, From), () => s.PointerUp(11, To));
+                StepByStep(1, 11, f => s.PointerMove(f.Frame, f.At), () => s.PointerDown(1, From), () => s.PointerUp(11, To));
             }
         },
         {
@@ -49,8 +49,8 @@ public sealed class ScriptedDragTests
             s => s.TouchDrag(6, 12, 1, From, To).TouchDrag(2, 8, 2, To, From),
             s =>
             {
-                StepByStep(s, 6, 12, f => s.TouchMove(f.Frame, 1, f.At), () => s.TouchBegin(6, 1, From), () => s.TouchEnd(12, 1, To));
-                StepByStep(s, 2, 8, f => s.TouchMove(f.Frame, 2, Vector2.Lerp(To, From, (f.Frame - 2) / 6f)), () => s.TouchBegin(2, 2, To), () => s.TouchEnd(8, 2, From));
+                StepByStep(6, 12, f => s.TouchMove(f.Frame, 1, f.At), () => s.TouchBegin(6, 1, From), () => s.TouchEnd(12, 1, To));
+                StepByStep(2, 8, f => s.TouchMove(f.Frame, 2, Vector2.Lerp(To, From, (f.Frame - 2) / 6f)), () => s.TouchBegin(2, 2, To), () => s.TouchEnd(8, 2, From));
             }
         },
     };
@@ -94,7 +94,7 @@ public sealed class ScriptedDragTests
         Assert.Equal(Vector2.Lerp(From, To, 5f / 10_000_000), state.PointerPosition);
     }
 
-    private static void StepByStep(ScriptedInputSource s, int start, int end, Action<(int Frame, Vector2 At)> move, Action press, Action release)
+    private static void StepByStep(int start, int end, Action<(int Frame, Vector2 At)> move, Action press, Action release)
     {
         press();
         for (int f = start + 1; f < end; f++)
