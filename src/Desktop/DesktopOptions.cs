@@ -27,7 +27,11 @@ public sealed class DesktopOptions
         "                        menu, a plain run starts round 1)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
-        "  -h, --help            print this help and exit\n";
+        "  -h, --help            print this help and exit\n" +
+        "\n" +
+        "Exit codes: 0 the run went as asked; 1 it went wrong once started (see the log);\n" +
+        "2 it did not start (a bad option or path, no display, or another copy already\n" +
+        "running with the same data folder).\n";
 
     public int? Frames { get; private set; }
 
