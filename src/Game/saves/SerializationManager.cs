@@ -56,16 +56,16 @@ public sealed class SerializationManager : Component
     /// <summary>Writes both files whole from the current state; a failure is logged and play goes on.</summary>
     public void Serialize()
     {
-        if (_files == null || !_hasRead)
-        {
-            // Before the start-up read there is nothing to write but what would overwrite it.
-            return;
-        }
-
         if (_isReading)
         {
             // An award made by the counters being read: written once the read is done.
             _writeAfterRead = true;
+            return;
+        }
+
+        if (_files == null || !_hasRead)
+        {
+            // Before the start-up read there is nothing to write but what would overwrite it.
             return;
         }
 

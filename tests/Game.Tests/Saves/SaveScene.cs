@@ -39,6 +39,8 @@ internal sealed class SaveScene : SceneFixture
 
     public int UnlockedCount => Unlocked.Values.Count(u => u);
 
+    public AchievementPopupSystem Popups() => AchievementPopupSystem.instance!;
+
     /// <summary>The log's warnings and errors, one string each.</summary>
     public string[] Problems => Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToArray();
 
