@@ -39,49 +39,16 @@ internal static class SaveCodec
     public static bool TryDecode(byte[] app, byte[] meta, int expectedVersion, out SaveContents contents, out string problem)
     {
         contents = new SaveContents();
-        using var metaStream = new MemoryStream(meta, writable: false);
-        using var appStream = new MemoryStream(app, writable: false);
-
-        if (!ReadInt32(metaStream, "the save version", out contents.Version, out problem)
-            || !SaveEntryReader.TryDecode(appStream, out SerializationRecord? mapRecord, out problem)
-            || !SaveEntryReader.TryReadMap(mapRecord, contents.Achievements, out problem)
-            || !ReadInt32(metaStream, "the number of saved games", out int count, out problem))
+        try
         {
+            return TryDecodeEntries(app, meta, expectedVersion, contents, out problem);
+        }
+        catch (Exception e) when (SaveEntryReader.IsBadData(e))
+        {
+            // A record's references are followed only when its members are read.
+            problem = "a record's members cannot be read (" + e.GetType().Name + ")";
             return false;
         }
-
-        if (count < 0 || count > (app.Length - appStream.Position) / SmallestEntryBytes)
-        {
-            problem = "it claims " + count + " saved games";
-            return false;
-        }
-
-        for (int i = 0; i < count; i++)
-        {
-            if (!SaveEntryReader.TryDecode(appStream, out SerializationRecord? gameRecord, out problem)
-                || !SaveEntryReader.TryReadGameData(gameRecord, out GameData game, out problem))
-            {
-                return false;
-            }
-
-            SaveRecordChecks.Clamp(game);
-            contents.SavedGames.Add(game);
-        }
-
-        if (contents.Version == expectedVersion)
-        {
-            if (!SaveEntryReader.TryDecode(appStream, out SerializationRecord? countersRecord, out problem)
-                || !SaveEntryReader.TryReadAchievementData(countersRecord, out AchievementData counters, out problem))
-            {
-                return false;
-            }
-
-            SaveRecordChecks.Clamp(counters);
-            contents.Counters = counters;
-        }
-
-        problem = string.Empty;
-        return true;
     }
 
     /// <summary>A saved game's members in declaration order, the names and order the files keep.</summary>
@@ -141,6 +108,53 @@ internal static class SaveCodec
             NrbfMember.Int32(nameof(AchievementData.TotalDemomanTrained), counters.TotalDemomanTrained),
             NrbfMember.Int32(nameof(AchievementData.TotalConverts), counters.TotalConverts),
         };
+    }
+
+    private static bool TryDecodeEntries(byte[] app, byte[] meta, int expectedVersion, SaveContents contents, out string problem)
+    {
+        using var metaStream = new MemoryStream(meta, writable: false);
+        using var appStream = new MemoryStream(app, writable: false);
+
+        if (!ReadInt32(metaStream, "the save version", out contents.Version, out problem)
+            || !SaveEntryReader.TryDecode(appStream, out SerializationRecord? mapRecord, out problem)
+            || !SaveEntryReader.TryReadMap(mapRecord, contents.Achievements, out problem)
+            || !ReadInt32(metaStream, "the number of saved games", out int count, out problem))
+        {
+            return false;
+        }
+
+        if (count < 0 || count > (app.Length - appStream.Position) / SmallestEntryBytes)
+        {
+            problem = "it claims " + count + " saved games";
+            return false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (!SaveEntryReader.TryDecode(appStream, out SerializationRecord? gameRecord, out problem)
+                || !SaveEntryReader.TryReadGameData(gameRecord, out GameData game, out problem))
+            {
+                return false;
+            }
+
+            SaveRecordChecks.Clamp(game);
+            contents.SavedGames.Add(game);
+        }
+
+        if (contents.Version == expectedVersion)
+        {
+            if (!SaveEntryReader.TryDecode(appStream, out SerializationRecord? countersRecord, out problem)
+                || !SaveEntryReader.TryReadAchievementData(countersRecord, out AchievementData counters, out problem))
+            {
+                return false;
+            }
+
+            SaveRecordChecks.Clamp(counters);
+            contents.Counters = counters;
+        }
+
+        problem = string.Empty;
+        return true;
     }
 
     private static bool ReadInt32(MemoryStream stream, string what, out int value, out string problem)

@@ -184,8 +184,11 @@ internal static class SaveEntryReader
         return ok;
     }
 
-    /// <summary>What the decoder throws for bytes that are not a valid entry.</summary>
-    private static bool IsBadData(Exception e) =>
+    /// <summary>
+    /// What the decoder throws for bytes that are not a valid entry, when decoding or later when a
+    /// member's reference is followed.
+    /// </summary>
+    public static bool IsBadData(Exception e) =>
         e is SerializationException or NotSupportedException or EndOfStreamException or IOException
             or ArgumentException or InvalidOperationException or OverflowException or FormatException;
 
