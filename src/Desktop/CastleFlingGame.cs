@@ -214,6 +214,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _world?.NotifyQuitting();
         // Closed from the window: the last frame drawn is still in the target.
         WriteScreenshot();
         if (_recorder != null && _options.RecordAudioPath != null)

@@ -115,17 +115,26 @@ internal static class SaveCodec
         using var metaStream = new MemoryStream(meta, writable: false);
         using var appStream = new MemoryStream(app, writable: false);
 
-        if (!ReadInt32(metaStream, "the save version", out contents.Version, out problem)
-            || !SaveEntryReader.TryDecode(appStream, out SerializationRecord? mapRecord, out problem)
-            || !SaveEntryReader.TryReadMap(mapRecord, contents.Achievements, out problem)
-            || !ReadInt32(metaStream, "the number of saved games", out int count, out problem))
+        if (!ReadInt32(metaStream, "the save version", out contents.Version, out problem))
+        {
+            return false;
+        }
+
+        if (!SaveEntryReader.TryDecode(appStream, out SerializationRecord? mapRecord, out problem)
+            || !SaveEntryReader.TryReadMap(mapRecord, contents.Achievements, out problem))
+        {
+            problem = "the main file: " + problem;
+            return false;
+        }
+
+        if (!ReadInt32(metaStream, "the number of saved games", out int count, out problem))
         {
             return false;
         }
 
         if (count < 0 || count > (app.Length - appStream.Position) / SmallestEntryBytes)
         {
-            problem = "it claims " + count + " saved games";
+            problem = "the meta file claims " + count + " saved games";
             return false;
         }
 
@@ -134,6 +143,7 @@ internal static class SaveCodec
             if (!SaveEntryReader.TryDecode(appStream, out SerializationRecord? gameRecord, out problem)
                 || !SaveEntryReader.TryReadGameData(gameRecord, out GameData game, out problem))
             {
+                problem = "the main file, saved game " + (i + 1) + ": " + problem;
                 return false;
             }
 
@@ -146,6 +156,7 @@ internal static class SaveCodec
             if (!SaveEntryReader.TryDecode(appStream, out SerializationRecord? countersRecord, out problem)
                 || !SaveEntryReader.TryReadAchievementData(countersRecord, out AchievementData counters, out problem))
             {
+                problem = "the main file: " + problem;
                 return false;
             }
 

@@ -29,6 +29,7 @@ internal static class SaveEntryReader
             return false;
         }
 
+        long start = stream.Position;
         try
         {
             record = NrbfDecoder.Decode(stream, options: null, leaveOpen: true);
@@ -37,7 +38,7 @@ internal static class SaveEntryReader
         }
         catch (Exception e) when (IsBadData(e))
         {
-            problem = "an entry at byte " + stream.Position + " cannot be read (" + e.GetType().Name + ")";
+            problem = "the entry at byte " + start + " cannot be read (" + e.GetType().Name + ": " + e.Message + ")";
             return false;
         }
     }
