@@ -161,6 +161,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _world?.NotifyQuitting();
         // Closed from the window: the last frame drawn is still in the target.
         _capture.WriteScreenshot(_presenter, _framesRun);
         _capture.WriteRecording();
