@@ -27,12 +27,8 @@ public sealed class FolderSaveStorage : ISaveStorage
         return content;
     }
 
-    public void WriteDurably(string name, byte[] content)
-    {
-        using FileStream stream = _folder.OpenWrite(name);
-        stream.Write(content);
-        stream.Flush(flushToDisk: true);
-    }
+    // Whole or not at all, flushed to the disk before it takes the name.
+    public void WriteDurably(string name, byte[] content) => _folder.WriteAll(name, stream => stream.Write(content));
 
     public void Move(string source, string destination) => File.Move(_folder.PathOf(source), _folder.PathOf(destination), overwrite: true);
 
