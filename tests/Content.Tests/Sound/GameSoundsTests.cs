@@ -18,6 +18,7 @@ public sealed class GameSoundsTests
         "Catapult_Launch", "Colossus_Step_0", "Colossus_Step_1", "Colossus_Hit", "Demoman_Fuse",
         "UiClick", "RoundMusic", "SnowLoop", "RainLoop", "RoundWon",
         "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
+        "Pit_Accept", "Tower_Archer", "Tower_Mason", "Tower_Mage", "Tower_Doors", "Arrow_0", "Arrow_1", "Arrow_2",
     };
 
     private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop" };
@@ -40,6 +41,11 @@ public sealed class GameSoundsTests
         ("Explosion_", 0.8f, 2.5f),
         ("Stone_Impact", 0.1f, 0.8f),
         ("Colossus_Stun_", 0.4f, 1.6f),
+        ("Pit_Accept", 0.5f, 2.5f),
+        ("Tower_", 0.15f, 1.6f),
+
+        // Short, so that arrows loosed close together are each heard (a clip never restarts while playing).
+        ("Arrow_", 0.1f, 0.6f),
         ("RoundWon", 1f, 3f),
         ("RoundMusic", 8f, 16.5f),
         ("SnowLoop", 4f, 16.5f),

@@ -1,4 +1,5 @@
 using CastleFling.Content.Art.Castle;
+using CastleFling.Content.Art.Defenders;
 using CastleFling.Content.Art.Field;
 using CastleFling.Content.Art.Icons;
 using CastleFling.Engine.Rendering;
@@ -28,6 +29,7 @@ public static class GameArt
         CastleArt.AddTo(sheet);
         FieldArt.AddTo(sheet);
         IconArt.AddTo(sheet);
+        DefenderArt.AddTo(sheet);
         return sheet.Build();
     }
 }

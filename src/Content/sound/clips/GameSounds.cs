@@ -15,7 +15,9 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
 /// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
-/// "Colossus_Stun_0".."1" a colossus rattled by a touch.
+/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "Pit_Accept" the pit taking a victim;
+/// "Tower_Archer", "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly
+/// demolition man let out; "Arrow_0".."2" an archer's shot.
 /// </remarks>
 public static class GameSounds
 {
@@ -147,6 +149,17 @@ public static class GameSounds
         {
             int v = i;
             recipes.Add(("Colossus_Stun_" + v, () => ColossusStunSounds.Stun(v)));
+        }
+
+        recipes.Add(("Pit_Accept", DefenderSounds.PitAccept));
+        recipes.Add(("Tower_Archer", DefenderSounds.ArcherTap));
+        recipes.Add(("Tower_Mason", DefenderSounds.MasonTap));
+        recipes.Add(("Tower_Mage", DefenderSounds.MageTap));
+        recipes.Add(("Tower_Doors", DefenderSounds.Doors));
+        for (int i = 0; i < 3; i++)
+        {
+            int v = i;
+            recipes.Add(("Arrow_" + v, () => DefenderSounds.Arrow(v)));
         }
 
         recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
