@@ -25,6 +25,9 @@ public sealed class DesktopOptions
         "  --main-menu           show the main menu's background (runners crossing the field) instead of a round\n" +
         "  --start-round N       start a new game at round N at once (while the game has no main\n" +
         "                        menu, a plain run starts round 1)\n" +
+        "  --defenders SPEC      start the new game with towers and a pit built, e.g.\n" +
+        "                        pit=1,towers=3,converts=12,archers=40,masons=60,mages=5,health=100\n" +
+        "                        (until the shop exists to buy them)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
         "  -h, --help            print this help and exit\n" +
@@ -54,6 +57,9 @@ public sealed class DesktopOptions
 
     /// <summary>A new game begins at this round as soon as the scene is built.</summary>
     public int? StartRound { get; private set; }
+
+    /// <summary>Towers, pit, units and converts the new game starts with.</summary>
+    public Content.Scenes.DefenderStart? Defenders { get; private set; }
 
     public int? WindowWidth { get; private set; }
 
@@ -135,6 +141,24 @@ public sealed class DesktopOptions
                     }
 
                     options.StartRound = round;
+                    break;
+                }
+
+                case "--defenders":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    options.Defenders = Content.Scenes.DefenderStart.Parse(v, out string? why);
+                    if (options.Defenders == null)
+                    {
+                        error = "--defenders: " + why;
+                        return null;
+                    }
+
                     break;
                 }
 
@@ -230,6 +254,7 @@ public sealed class DesktopOptions
         Append(sb, "--data-dir", DataDirectory);
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));
+        Append(sb, "--defenders", Defenders?.ToString());
         Append(sb, "--input", InputScriptPath);
         Append(sb, "--record-audio", RecordAudioPath);
         if (WindowWidth.HasValue && WindowHeight.HasValue)

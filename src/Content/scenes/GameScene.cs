@@ -91,6 +91,9 @@ public sealed class GameScene
     /// <summary>The towers the round shows recruits on; empty unless the options make them.</summary>
     public IReadOnlyList<TowerController> Towers { get; internal set; } = Array.Empty<TowerController>();
 
+    /// <summary>Changes the starting values of every new game this scene starts (a developer's start with towers built).</summary>
+    public Action<GameDefinition>? NewGameSetup { get; set; }
+
     /// <summary>The starting values of a new game.</summary>
     public static GameDefinition NewGameDefinition() => new()
     {
@@ -123,6 +126,7 @@ public sealed class GameScene
     {
         GameDefinition definition = NewGameDefinition();
         definition.GameLevel = Math.Max(1, roundNumber);
+        NewGameSetup?.Invoke(definition);
         GameData.instance.NewGame(definition, isHeroic);
         Round.BeginRound(GameData.instance.GameLevel);
     }

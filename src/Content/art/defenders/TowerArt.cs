@@ -88,7 +88,7 @@ internal static class TowerArt
         for (int d = 0; d < 10; d++)
         {
             int digit = d;
-            sheet.Add(DigitName(digit), 26, 36, p => DrawDigit(p, digit), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+            sheet.Add(DigitName(digit), 24, 32, p => DrawDigit(p, digit), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         }
 
         sheet.Add("Arrow", 88, 20, DrawArrow, new Vector2(0.5f, 0.5f), PixelsPerUnit);
@@ -371,9 +371,9 @@ internal static class TowerArt
     /// <summary>The wooden plaque the unit count is shown on.</summary>
     private static void CountPlaque(Painter p)
     {
-        p.RoundRect(30f, PlaqueY - 16f, 64f, 32f, 7f, Plaque);
-        p.Circle(new Vector2(36f, PlaqueY - 10f), 2.2f, Brass, outline: false, shading: false);
-        p.Circle(new Vector2(88f, PlaqueY - 10f), 2.2f, Brass, outline: false, shading: false);
+        p.RoundRect(22f, PlaqueY - 17f, 80f, 34f, 8f, Plaque);
+        p.Circle(new Vector2(29f, PlaqueY - 10f), 2.2f, Brass, outline: false, shading: false);
+        p.Circle(new Vector2(95f, PlaqueY - 10f), 2.2f, Brass, outline: false, shading: false);
     }
 
     private static void Star(Painter p, Vector2 c, float r)
@@ -496,9 +496,9 @@ internal static class TowerArt
     private static void DrawDigit(Painter p, int digit)
     {
         StrokeGlyph g = StrokeFont.Default.GetGlyph((char)('0' + digit));
-        const float em = 40f;
+        const float em = 34f;
         Vector2 inkMiddle = (g.InkMin + g.InkMax) * 0.5f;
-        var centre = new Vector2(13f, 18f);
+        var centre = new Vector2(12f, 16f);
         foreach (Vector2[] stroke in g.Strokes)
         {
             var pts = new Vector2[stroke.Length];
@@ -508,8 +508,8 @@ internal static class TowerArt
                 pts[i] = centre + new Vector2(s.X * em, -s.Y * em);
             }
 
-            p.OutlineWidth = 2.5f;
-            p.InkedStroke(pts, Cream, 4.5f);
+            p.OutlineWidth = 2.2f;
+            p.InkedStroke(pts, Cream, 4f);
         }
     }
 

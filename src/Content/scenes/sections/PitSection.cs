@@ -22,7 +22,7 @@ internal static class PitSection
     private const float HiddenMouth = -0.6f;
 
     // The pit stands this far in from the left edge: right of the heads' row, left of the castle.
-    private const float PitFromLeft = 10f;
+    private const float PitFromLeft = 10.4f;
 
     // The heads' row starts here, in from the bottom left corner.
     private const float HeadsFromLeft = 0.55f;

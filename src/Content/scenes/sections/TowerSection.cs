@@ -22,16 +22,16 @@ internal static class TowerSection
 {
     // The row's foot over the gate, the first tower's offset from the gate and the spacing.
     private const float FootOverGate = 1.6f;
-    private const float FirstRightOfGate = -0.35f;
-    private const float Spacing = 1.05f;
+    private const float FirstRightOfGate = -0.6f;
+    private const float Spacing = 1.15f;
 
     // Without a castle (a test scene), the gate's place in from the right, up from the bottom.
     private const float GateInsetFromRight = 3.4f;
     private const float GateHeightShare = 0.35f;
 
     private const int MostHeads = 4;
-    private const float HeadSpacing = 0.26f;
-    private const float DigitSpacing = 0.16f;
+    private const float HeadSpacing = 0.24f;
+    private const float DigitSpacing = 0.14f;
 
     // On the default layer, behind every invader (whose orders run from about −100 to 500).
     private const int TowerOrder = -2000;
@@ -183,6 +183,14 @@ internal static class TowerSection
             r.Color = TowerArt.KindColor(kind);
             flag.Transform.LocalScale = new Vector3(0.4f, 0.3f, 1f);
         }
+        else if (kind == "Demo")
+        {
+            // The rightmost flag flies to the left, over the castle rather than off the screen:
+            // mirrored in its own picture, with the pole moved back over the tower's middle.
+            r.FlipX = true;
+            float pole = first.Pivot.X * first.Size.X;
+            flag.Transform.Position -= new Vector3(first.Size.X - (2f * pole), 0f, 0f);
+        }
 
         flag.SetActive(false);
         return flag;
@@ -215,12 +223,14 @@ internal static class TowerSection
 
     private static SceneObject[] Heads(SceneBuild build, SceneObject flag, string kind, Vector3 foot)
     {
+        // The heads fill the parapet from its middle outwards: two stand centred, four fill it.
+        ReadOnlySpan<float> slots = stackalloc float[] { -0.5f, 0.5f, -1.5f, 1.5f };
         var heads = new SceneObject[MostHeads];
         float y = TowerArt.HeadsHeight(kind);
         for (int i = 0; i < heads.Length; i++)
         {
             var head = new SceneObject("Head " + i.ToString(CultureInfo.InvariantCulture), flag.Transform);
-            head.Transform.Position = foot + new Vector3((i - ((MostHeads - 1) * 0.5f)) * HeadSpacing, y, 0f);
+            head.Transform.Position = foot + new Vector3(slots[i] * HeadSpacing, y, 0f);
             head.Transform.LocalScale = Vector3.One;
             Sprite? art = DrawnArt(build, TowerArt.HeadName(kind));
             AddRenderer(head, art ?? White, SortingLayers.Default, TowerOrder + 1);
