@@ -37,12 +37,12 @@ public sealed class ArcherTowerController : TowerController
         archersReady = 0f;
     }
 
-    /// <summary>The charge added this frame.</summary>
+    /// <summary>The charge added this frame: none in a paused frame, which has no time.</summary>
     public float CalculateArcherChargeRate()
     {
         GameData data = GameData.instance;
         return (data.NumArchers - 1) * Lookups.ArcherTower.ArcherFactor * Lookups.Game.LateGameFactor(4f, data.GameLevel)
-            / (ArcherDelaySeconds / Time.DeltaTime);
+            * Time.DeltaTime / ArcherDelaySeconds;
     }
 
     /// <summary>Every invader an arrow may take now, in child order; the list is the tower's own, refilled on each call.</summary>

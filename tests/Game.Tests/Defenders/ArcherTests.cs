@@ -58,6 +58,18 @@ public sealed class ArcherTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_tower_builds_no_charge()
+    {
+        Begin(archers: 500);
+        _scene.Round.Pause();
+        float charge = Archers.archersReady;
+
+        _scene.Host.Step(600);
+
+        Assert.Equal(charge, Archers.archersReady);
+    }
+
+    [Fact]
     public void Only_walking_or_dazed_invaders_in_range_are_targets_never_ours_nor_one_already_taken()
     {
         Begin(archers: 1, demoLevel: 1);
