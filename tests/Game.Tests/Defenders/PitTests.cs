@@ -155,6 +155,18 @@ public sealed class PitTests : IDisposable
     }
 
     [Fact]
+    public void A_victim_sinks_on_even_when_the_buffer_fills_meanwhile_and_the_pit_hides()
+    {
+        Pit.Resting(pitLevel: 1, converts: 0);
+        SceneObject villager = _scene.Spawn(InvaderTemplates.Villager, Pit.InMouth());
+        _scene.Heads.AddConverts(12);
+        Assert.True(_scene.Pit.IsHiding());
+
+        Assert.True(_scene.StepUntil(() => villager.IsDestroyed, 120));
+        Assert.Equal(360, Data.Points);
+    }
+
+    [Fact]
     public void A_victim_still_sinking_at_the_rounds_end_brings_nothing()
     {
         Pit.Resting(pitLevel: 1, converts: 0);
