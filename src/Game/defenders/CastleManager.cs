@@ -109,6 +109,9 @@ public sealed class CastleManager : Component
     protected override void Start()
     {
         UpdateCastleHeight();
+
+        // The overlay's picture starts fully drawn; show only the damage there is.
+        UpdatedCastleDamageSprite();
     }
 
     private static float DamageAlpha()

@@ -17,6 +17,7 @@ public sealed class GameSoundsTests
         "Death_0", "Death_1", "Death_2", "Death_3",
         "Catapult_Launch", "Colossus_Step_0", "Colossus_Step_1", "Colossus_Hit", "Demoman_Fuse",
         "UiClick", "RoundMusic", "SnowLoop", "RainLoop", "RoundWon",
+        "RoundIntro",
     };
 
     private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop" };
@@ -37,6 +38,7 @@ public sealed class GameSoundsTests
         ("Demoman_Fuse", 0.5f, 2.5f),
         ("UiClick", 0.02f, 0.15f),
         ("RoundWon", 1f, 3f),
+        ("RoundIntro", 0.8f, 2f),
         ("RoundMusic", 8f, 16.5f),
         ("SnowLoop", 4f, 16.5f),
         ("RainLoop", 4f, 16.5f),

@@ -13,7 +13,8 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Death_0" villager, "Death_1" rammer, "Death_2" demoman (or any light kind), "Death_3"
 /// colossus; "Catapult_Launch" a stone leaving the arm; "Colossus_Step_0".."1" and
 /// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
-/// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round.
+/// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
+/// "RoundIntro" the round intro's banner.
 /// </remarks>
 public static class GameSounds
 {
@@ -94,6 +95,7 @@ public static class GameSounds
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),
+            ("RoundIntro", IntroSounds.RoundIntro),
             ("Colossus_Hit", WoodHitSounds.ColossusHit),
             ("Catapult_Launch", CatapultSounds.Launch),
             ("Demoman_Fuse", DemomanSounds.Fuse),
