@@ -42,9 +42,11 @@ public sealed class StringDisplay : Component
             return;
         }
 
+        // Placed in the display's own space, so the row stays whole inside a parent that is scaled or
+        // turned (a banner popping in); with plain parents it is the same as stepping w = DigitDelta.x
+        // × the display's scale from its world position.
         int length = str.Length;
-        float w = DigitDelta.X * t.LocalScale.X;
-        Vector3 centre = t.Position;
+        float w = DigitDelta.X;
         for (int i = 0; i < length; i++)
         {
             if (!CharToSpriteMap.TryGetValue(str[i], out Sprite? picture))
@@ -58,7 +60,7 @@ public sealed class StringDisplay : Component
                 image.Sprite = picture;
             }
 
-            copy.Transform.Position = centre + new Vector3(w * (i + 0.5f - (length / 2f)), 0f, 0f);
+            copy.Transform.LocalPosition = new Vector3(w * (i + 0.5f - (length / 2f)), 0f, 0f);
         }
     }
 

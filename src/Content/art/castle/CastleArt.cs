@@ -151,6 +151,23 @@ public static class CastleArt
         {
             p.SoftShadow(batter, new Vector2(6f, 0f), 10f, ArtStyle.ShadowColor);
             Gradients.Linear(p, batter, new Vector2(8f, 0f), new Vector2(206f, 0f), StoneLight, StoneDark);
+            p.Canvas.Save();
+            p.Canvas.ClipPath(batter, SKClipOperation.Intersect, true);
+            var rng = new RandomSource(12);
+            int row = 0;
+            for (float y = plinth - 116f; y < plinth; y += 24f, row++)
+            {
+                for (float x = row % 2 == 0 ? 0f : -24f; x < 220f; x += 48f)
+                {
+                    Color fill = Color.Lerp(StoneLight, StoneDark, 0.15f + (rng.Value * 0.3f)).WithAlpha(0.5f);
+                    using SKPath block = Shapes.RoundRect(x + 2f, y + 2f, 44f, 20f, 6f);
+                    p.Fill(block, fill);
+                    p.Outline(block, Mortar.WithAlpha(0.7f), 2f);
+                }
+            }
+
+            p.Shade(batter, StoneDark, 0.15f, 0.25f);
+            p.Canvas.Restore();
             p.Outline(batter, p.OutlineColor, p.OutlineWidth);
         }
 

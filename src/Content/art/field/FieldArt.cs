@@ -20,7 +20,7 @@ public static class FieldArt
     /// <summary>The ground picture's size: the reference screen's width, and from the bottom edge to above the far hills.</summary>
     public const int GroundWidth = 1920;
 
-    public const int GroundHeight = 800;
+    public const int GroundHeight = 900;
 
     /// <summary>Pixels from the ground picture's bottom to the horizon, where the field meets the hills.</summary>
     public const int HorizonHeight = 713;
@@ -69,8 +69,8 @@ public static class FieldArt
         float horizon = h - HorizonHeight;
         var rng = new RandomSource(palette.Seed);
 
-        DrawHills(p, palette.HillFar, 2, horizon - 88f, 70f, rng.Value, palette.IsGreen);
-        DrawHills(p, palette.HillNear, 3, horizon - 30f, 48f, rng.Value, palette.IsGreen);
+        DrawHills(p, palette.HillFar, 2, horizon - 24f, 118f, rng.Value, false);
+        DrawHills(p, palette.HillNear, 3, horizon + 6f, 58f, rng.Value, palette.IsGreen);
 
         // The field: lighter far away at the top, deeper near the bottom of the screen.
         using (SKPath field = Shapes.Rect(0f, horizon, w, h - horizon))

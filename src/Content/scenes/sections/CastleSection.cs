@@ -89,7 +89,7 @@ internal static class CastleSection
         {
             // On the drum tower's battlements.
             var flag = new SceneObject("CastleFlag", front.Transform);
-            flag.Transform.Position = new Vector3(frontLeft + 0.72f, footY + 3.3f, 0f);
+            flag.Transform.Position = new Vector3(frontLeft + 0.78f, footY + 3.3f, 0f);
             followers.Add(AddRenderer(flag, flagArt, SortingLayers.Midground, 4));
         }
 

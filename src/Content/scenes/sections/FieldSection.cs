@@ -1,4 +1,5 @@
 using System.Numerics;
+using CastleFling.Content.Art.Field;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using static CastleFling.Content.Scenes.Sections.SceneSprites;
@@ -13,7 +14,7 @@ namespace CastleFling.Content.Scenes.Sections;
 internal static class FieldSection
 {
     /// <summary>Where the ground's picture tops out, above the hills, as a share of the screen's height from the bottom.</summary>
-    private const float GroundTopShare = 0.741f;
+    private const float GroundTopShare = (float)FieldArt.GroundHeight / VirtualScreen.StandardHeight;
 
     public static void Build(SceneBuild build)
     {

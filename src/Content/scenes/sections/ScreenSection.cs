@@ -97,7 +97,7 @@ internal static class ScreenSection
         }
 
         var word = new SceneObject("Word", banner.Transform);
-        word.Transform.LocalPosition = new Vector3(-150f, 6f, 0f);
+        word.Transform.LocalPosition = new Vector3(-110f, 6f, 0f);
         word.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         StringDisplay letters = word.AddComponent<StringDisplay>();
         letters._characterTemplate = CharacterTemplate("BannerLetter", Color.White);
@@ -105,7 +105,7 @@ internal static class ScreenSection
         letters._stringToDisplay = "ROUND";
 
         var number = new SceneObject("Number", banner.Transform);
-        number.Transform.LocalPosition = new Vector3(300f, 6f, 0f);
+        number.Transform.LocalPosition = new Vector3(245f, 6f, 0f);
         number.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         TextDisplay numberDigits = number.AddComponent<TextDisplay>();
         numberDigits.SingleNumberTemplate = CharacterTemplate("BannerDigit", ScoreGold);
