@@ -30,8 +30,8 @@ public static class FieldArt
     public static readonly Color SkyHorizon = Color.FromHex(0xF6EEDF);
     public static readonly Color Grass = Color.FromHex(0x79BD4C);
     public static readonly Color GrassDeep = Color.FromHex(0x4A9436);
-    public static readonly Color HillFar = Color.FromHex(0x9CC7A4);
-    public static readonly Color HillNear = Color.FromHex(0x7DB65A);
+    public static readonly Color HillFar = Color.FromHex(0x8CBB66);
+    public static readonly Color HillNear = Color.FromHex(0x74AF4F);
     public static readonly Color Frost = Color.FromHex(0xF3F1EA);
     public static readonly Color FrostDeep = Color.FromHex(0xD9DDE2);
     public static readonly Color FrostHillFar = Color.FromHex(0xE2E8EE);
@@ -69,7 +69,7 @@ public static class FieldArt
         float horizon = h - HorizonHeight;
         var rng = new RandomSource(palette.Seed);
 
-        DrawHills(p, palette.HillFar, 2, horizon - 24f, 118f, rng.Value, false);
+        DrawHills(p, palette.HillFar, 2, horizon - 24f, 84f, rng.Value, false);
         DrawHills(p, palette.HillNear, 3, horizon + 6f, 58f, rng.Value, palette.IsGreen);
 
         // The field: lighter far away at the top, deeper near the bottom of the screen.

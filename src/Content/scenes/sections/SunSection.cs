@@ -15,7 +15,7 @@ internal static class SunSection
 {
     // The path's centre, as shares of the width right of the middle and of the height above it.
     private const float OriginRightShare = 0.115f;
-    private const float OriginUpShare = 0.245f;
+    private const float OriginUpShare = 0.27f;
 
     /// <summary>A share of the screen's width across and of its height up.</summary>
     private const float PathRadius = 0.22f;
