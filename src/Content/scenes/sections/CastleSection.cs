@@ -29,7 +29,7 @@ internal static class CastleSection
     private const float KeepRightOfGate = 1.6f;
 
     /// <summary>How far the keep rises from the starting maximum health to full height.</summary>
-    private const float KeepRise = 2f;
+    private const float KeepRise = 1.8f;
 
     private const float PixelsPerUnit = CastleArt.PixelsPerUnit;
 
