@@ -66,6 +66,19 @@ public sealed class IntroAndScoreTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_banner_the_intro_does_not_hold_the_round_back()
+    {
+        _scene.Intro._introBannerTemplate = null;
+        _scene.BeginNewGame();
+        Assert.True(_scene.Intro.IsActive);
+
+        _scene.Host.Step();
+        Assert.False(_scene.Intro.IsActive);
+        _scene.Host.Step();
+        Assert.False(_scene.Spawner.isStopped);
+    }
+
+    [Fact]
     public void The_score_shows_0_for_a_fresh_game_and_then_the_rounds_points()
     {
         Assert.Equal(0, _scene.ScoreNumber);

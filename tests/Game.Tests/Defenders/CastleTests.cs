@@ -44,6 +44,15 @@ public sealed class CastleTests : IDisposable
     }
 
     [Fact]
+    public void Before_any_game_the_castle_stands_whole_at_the_bottom()
+    {
+        // The record behind the menu has no castle health at all.
+        Assert.Equal(0, Data.CastleMaxHealth);
+        Assert.Equal(0f, _scene.DamageShown);
+        Assert.Equal(Lowest, Castle.castle!.Transform.Position.Y, 4);
+    }
+
+    [Fact]
     public void The_height_others_read_is_the_tops_not_the_bodys()
     {
         Data.CastleMaxHealth = 1000;

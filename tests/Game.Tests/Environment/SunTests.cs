@@ -185,6 +185,24 @@ public sealed class SunTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_field_or_a_castle_the_sun_still_ends_the_round()
+    {
+        using var bare = new SceneFixture(SceneParts.Managers | SceneParts.Invaders | SceneParts.Round | SceneParts.Screens);
+        bare.Host.Step();
+        bare.Scene.StartNewGameAt(1);
+        SunController sun = SunController.instance!;
+        Assert.Null(sun.Sky);
+        Assert.Null(sun.Ground);
+
+        sun.targetProgress = 1f;
+        sun.ResetPosition();
+        bare.Host.Step();
+
+        Assert.False(bare.Scene.Round.IsRoundActive);
+        Assert.False(bare.Host.Log.HasErrors);
+    }
+
+    [Fact]
     public void The_tables_hold_ten_seasons_with_their_given_colours()
     {
         Assert.Equal(10, SkyColor.Colors.Count);
