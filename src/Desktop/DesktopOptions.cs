@@ -27,6 +27,10 @@ public sealed class DesktopOptions
         "                        menu, a plain run starts round 1)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
+        "  --perf                show frames per second and the median time of each part of the\n" +
+        "                        frame on screen, and log them once a second (F3 toggles it)\n" +
+        "  --unlocked            draw as fast as the machine can: no 60 Hz limit, no vertical sync\n" +
+        "                        (for measuring; the game then runs faster than real time)\n" +
         "  -h, --help            print this help and exit\n" +
         "\n" +
         "Exit codes: 0 the run went as asked; 1 it went wrong once started (see the log);\n" +
@@ -60,6 +64,12 @@ public sealed class DesktopOptions
     public int? WindowHeight { get; private set; }
 
     public bool FullScreen { get; private set; }
+
+    /// <summary>The frame figures on screen and in the log from the start.</summary>
+    public bool Perf { get; private set; }
+
+    /// <summary>No frame limit and no vertical sync: one game frame per frame drawn, as fast as it goes.</summary>
+    public bool Unlocked { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -101,6 +111,12 @@ public sealed class DesktopOptions
                     break;
                 case "--main-menu":
                     options.MainMenu = true;
+                    break;
+                case "--perf":
+                    options.Perf = true;
+                    break;
+                case "--unlocked":
+                    options.Unlocked = true;
                     break;
                 case "--frames":
                 {
@@ -255,6 +271,16 @@ public sealed class DesktopOptions
         if (FullScreen)
         {
             Append(sb, "--fullscreen", string.Empty);
+        }
+
+        if (Perf)
+        {
+            Append(sb, "--perf", string.Empty);
+        }
+
+        if (Unlocked)
+        {
+            Append(sb, "--unlocked", string.Empty);
         }
 
         return sb.ToString();

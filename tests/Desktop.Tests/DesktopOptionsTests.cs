@@ -10,7 +10,7 @@ public sealed class DesktopOptionsTests
             {
                 "--frames", "180", "--screenshot", "/tmp/a b.png", "--data-dir=/tmp/data", "--seed", "-7",
                 "--input", "drag.txt", "--record-audio", "out.wav", "--showcase", "--window", "1280x720", "--fullscreen",
-                "--touch-test", "--start-round", "12", "--main-menu",
+                "--touch-test", "--start-round", "12", "--main-menu", "--perf", "--unlocked",
             },
             out string? error);
 
@@ -29,7 +29,10 @@ public sealed class DesktopOptionsTests
         Assert.True(o.TouchTest);
         Assert.Equal(12, o.StartRound);
         Assert.True(o.MainMenu);
+        Assert.True(o.Perf);
+        Assert.True(o.Unlocked);
         Assert.False(o.ShowHelp);
+        Assert.EndsWith("--perf --unlocked", o.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -43,6 +46,8 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.InputScriptPath);
         Assert.False(o.Showcase);
+        Assert.False(o.Perf);
+        Assert.False(o.Unlocked);
         Assert.Equal(string.Empty, o.ToString());
     }
 
@@ -86,7 +91,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void The_help_names_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--main-menu", "--help" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--main-menu", "--perf", "--unlocked", "--help" })
         {
             Assert.Contains(name, DesktopOptions.HelpText);
         }

@@ -49,15 +49,31 @@ public sealed class FramePresenter : IDisposable
         }
     }
 
-    public void Draw(World world)
+    /// <summary>
+    /// Draws the world (and the figures' overlay when given), timing the draw list and the submission
+    /// into <paramref name="timings"/> when given.
+    /// </summary>
+    public void Draw(World world, FrameTimings? timings = null, PerfOverlay? overlay = null)
     {
+        long start = FrameTimings.Now;
         _drawList.Build(world);
+        long built = FrameTimings.Now;
         _device.SetRenderTarget(_frame);
         _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, ToXna(_drawList.ClearColor), 1f, 0);
         _renderer.Render(_drawList.Masks, _drawList.Commands, _atlasOf, _screen.Width, _screen.Height);
+        if (overlay != null)
+        {
+            _renderer.Render(ReadOnlySpan<MaskCommand>.Empty, overlay.Commands, overlay.AtlasOf, _screen.Width, _screen.Height);
+        }
+
         _device.SetRenderTarget(null);
         FrameDrawn = true;
         Present();
+        if (timings != null)
+        {
+            timings.Add(FrameSection.DrawList, start, built);
+            timings.Add(FrameSection.Submit, built, FrameTimings.Now);
+        }
     }
 
     public void Dispose()
