@@ -193,7 +193,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
             overlay.Update(_timings, _screen.Height);
             _log.Info("Perf: " + overlay.Text + string.Create(
                 CultureInfo.InvariantCulture,
-                $" ({_timings.FramesInLastSecond} frames drawn, {_timings.StepsPerSecond} stepped)."));
+                $" ({_timings.FramesInLastSecond} frames drawn, {_timings.StepsPerSecond} stepped, {_presenter?.DrawCalls ?? 0} draw calls)."));
         }
     }
 
