@@ -1,82 +1,75 @@
 using System.Diagnostics;
 using System.Globalization;
 using CastleFling.Desktop.Audio;
+using CastleFling.Desktop.Capture;
 using CastleFling.Desktop.Input;
 using CastleFling.Desktop.Rendering;
 using CastleFling.Desktop.Scenes;
+using CastleFling.Desktop.Windowing;
 using CastleFling.Engine.Audio;
-using CastleFling.Engine.Input;
 using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace CastleFling.Desktop;
 
 /// <summary>
-/// The window: runs the engine's frame at a fixed 60 Hz, draws its draw list into a virtual-screen
-/// sized target with a stencil (for sprite masks) and shows that letterboxed in the window. Art
-/// and sound are built first, behind a progress bar.
+/// The window's game loop, coordinating the parts: the window's mode (<see cref="WindowMode"/>),
+/// the loading screen while the art and sound are made (<see cref="LoadingScreen"/>), the input
+/// (<see cref="InputSetup"/>), the world made as every host makes it (<see cref="WorldSetup"/>),
+/// drawing (<see cref="FramePresenter"/>) and what a run keeps (<see cref="FrameCapture"/>).
+/// The engine's frame runs at a fixed 60 Hz.
 /// </summary>
 public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Castle Fling";
 
-    /// <summary>Loading shorter than this shows no bar: a blink.</summary>
-    private static readonly TimeSpan ProgressBarDelay = TimeSpan.FromMilliseconds(150);
-
-    private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
+    private readonly InputScript? _script;
     private readonly PlatformServices _platform;
     private readonly PlatformLog _log;
-    private readonly DrawList _drawList = new();
-    private readonly Func<int, TextureAtlas?> _atlasOf;
     private readonly StartupLoader _loader = new();
     private readonly Stopwatch _startClock = Stopwatch.StartNew();
+    private readonly WindowMode _window;
+    private readonly FrameCapture _capture;
+    private readonly FrameTimings _timings = new();
+    private PerfOverlay? _perfOverlay;
+    private bool _perfShown;
+    private bool _f3WasDown;
+    private bool _worldFrameDrawn;
     private ISoundDevice? _sound;
-    private RecordingSoundDevice? _recorder;
+    private InputSetup? _input;
     private World? _world;
     private VirtualScreen _screen = new();
-    private DesktopInputSource? _deviceInput;
-    private SdlEventWatch? _watch;
-    private QuadRenderer? _renderer;
-    private RenderTarget2D? _frame;
-    private SpriteBatch? _spriteBatch;
-    private Texture2D? _pixel;
-    private KeyboardState _previousKeys;
-    private Point _windowedSize;
-    private bool _resizing;
+    private FramePresenter? _presenter;
+    private LoadingScreen? _loading;
     private bool _sceneBuilt;
+    private bool _sceneFailed;
     private bool _finishing;
-    private bool _screenshotWritten;
-    private bool _frameDrawn;
     private int _framesRun;
     private volatile bool _closeRequested;
 
-    public CastleFlingGame(DesktopOptions options, PlatformServices platform)
+    /// <summary>A window for a run; <paramref name="script"/> is the --input script, already read.</summary>
+    public CastleFlingGame(DesktopOptions options, PlatformServices platform, InputScript? script = null)
     {
         _options = options;
+        _script = script;
         _platform = platform;
         _log = platform.Log;
-        _atlasOf = id => _drawList.TryGetAtlas(id, out TextureAtlas atlas) ? atlas : null;
-        _graphics = new GraphicsDeviceManager(this)
-        {
-            // Without a stencil in the back buffer format the mask test is silently skipped.
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            GraphicsProfile = GraphicsProfile.HiDef,
-            HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = true,
-            PreferMultiSampling = false,
-        };
-        IsFixedTimeStep = true;
+        _window = new WindowMode(this, Title, _log, verticalSync: !options.Unlocked);
+        _capture = new FrameCapture(options.ScreenshotPath, options.RecordAudioPath, _log);
+
+        // Unlocked: one game frame per frame drawn, as fast as they come, focused or not.
+        IsFixedTimeStep = !options.Unlocked;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        if (options.Unlocked)
+        {
+            InactiveSleepTime = TimeSpan.Zero;
+        }
+
+        _perfShown = options.Perf;
         IsMouseVisible = true;
-        Window.Title = Title;
-        Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
     /// <summary>Asks the window to close after the current frame; safe from any thread (Ctrl+C, SIGTERM).</summary>
@@ -85,50 +78,23 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     /// <summary>Game frames run so far.</summary>
     public int FramesRun => _framesRun;
 
-    /// <summary>True when something went wrong that should fail an automated run (a scene that would not build).</summary>
-    public bool Failed { get; private set; }
+    /// <summary>True when something went wrong that should fail an automated run (a scene that would not build, an output not written).</summary>
+    public bool Failed => _sceneFailed || _capture.Failed;
 
     protected override void Initialize()
     {
-        DisplayMode display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        int width = _options.WindowWidth ?? Math.Max(640, (int)(display.Width * 0.8f));
-        int height = _options.WindowHeight ?? Math.Max(360, (int)(display.Height * 0.8f));
-        _windowedSize = new Point(width, height);
-        if (_options.FullScreen)
-        {
-            width = display.Width;
-            height = display.Height;
-            _graphics.IsFullScreen = true;
-        }
-
-        _graphics.PreferredBackBufferWidth = width;
-        _graphics.PreferredBackBufferHeight = height;
-        _graphics.ApplyChanges();
-
-        // The virtual screen keeps the aspect the window had at start-up.
-        _screen = VirtualScreen.ForWindow(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _log.Info(string.Create(
-            CultureInfo.InvariantCulture,
-            $"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on a {display.Width}x{display.Height} display; virtual screen {_screen.Width}x{_screen.Height}."));
-        if (GraphicsDevice.PresentationParameters.DepthStencilFormat != DepthFormat.Depth24Stencil8)
-        {
-            _log.Warning("The window has no stencil buffer; sprite masks may not clip.");
-        }
-
-        _sound = SetUpSound();
-        _world = WorldSetup.Create(_platform, _screen, _sound, SetUpInput(), rethrowExceptions: false);
+        _screen = _window.Open(_options.WindowWidth, _options.WindowHeight, _options.FullScreen);
+        _sound = _capture.OpenRecorder()
+            ?? (Program.AudioAvailable ? new MonoGameSoundDevice(_log) : new SilentSoundDevice());
+        _input = InputSetup.Create(_script, _options.InputScriptPath, _log);
+        _world = WorldSetup.Create(_platform, _screen, _sound, _input.Source, rethrowExceptions: false);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        _spriteBatch = new SpriteBatch(GraphicsDevice);
-        _pixel = new Texture2D(GraphicsDevice, 1, 1, false, SurfaceFormat.Color);
-        _pixel.SetData(new[] { XnaColor.White });
-        _renderer = new QuadRenderer(GraphicsDevice);
-        _frame = new RenderTarget2D(
-            GraphicsDevice, _screen.Width, _screen.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
-        _renderer.Upload(TextureAtlas.White);
+        _loading = new LoadingScreen(GraphicsDevice);
+        _presenter = new FramePresenter(GraphicsDevice, _screen);
 
         // The heavy drawing and synthesis happen off the main thread, behind the progress bar.
         SceneChooser.AddStartupWork(_loader, _options);
@@ -137,16 +103,15 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        _renderer?.Dispose();
-        _frame?.Dispose();
-        _pixel?.Dispose();
-        _spriteBatch?.Dispose();
+        _presenter?.Dispose();
+        _loading?.Dispose();
         base.UnloadContent();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        HandleWindowKeys();
+        _window.HandleKeys(IsActive);
+        HandlePerfKey();
         if (_closeRequested && !_finishing)
         {
             _log.Info("Asked to close.");
@@ -172,14 +137,11 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
             }
         }
 
-        if (_deviceInput != null)
-        {
-            _deviceInput.Focused = IsActive;
-            Rectangle client = Window.ClientBounds;
-            _deviceInput.Letterbox = Letterbox.Fit(client.Width, client.Height, _screen.Width, _screen.Height);
-        }
-
+        long stepStart = FrameTimings.Now;
+        Rectangle client = Window.ClientBounds;
+        _input?.BeforeFrame(IsActive, client.Width, client.Height, _screen);
         _world.Step();
+        _timings.Add(FrameSection.Step, stepStart, FrameTimings.Now);
         _framesRun++;
         if (_platform.QuitRequested)
         {
@@ -196,15 +158,17 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     {
         if (!_sceneBuilt || _world == null)
         {
-            DrawLoading();
+            TimeSpan waited = _loader.Elapsed > _startClock.Elapsed ? _loader.Elapsed : _startClock.Elapsed;
+            _loading?.Draw(_loader.Progress, waited);
         }
         else
         {
-            DrawWorld(_world);
+            _presenter!.Draw(_world, _timings, _perfShown ? PerfOverlay() : null);
+            _worldFrameDrawn = true;
             if (_finishing)
             {
                 // The last frame: read it before anything else is drawn, then close.
-                WriteScreenshot();
+                _capture.WriteScreenshot(_presenter, _framesRun);
                 Exit();
             }
         }
@@ -212,82 +176,66 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    protected override void OnExiting(object sender, ExitingEventArgs args)
+    protected override void EndDraw()
     {
-        // Closed from the window: the last frame drawn is still in the target.
-        WriteScreenshot();
-        if (_recorder != null && _options.RecordAudioPath != null)
+        long start = FrameTimings.Now;
+        base.EndDraw();
+        if (!_worldFrameDrawn)
         {
-            try
-            {
-                _recorder.WriteWav(_options.RecordAudioPath);
-                _log.Info(string.Create(CultureInfo.InvariantCulture, $"Recorded {_recorder.Seconds:0.00} s of sound to {_options.RecordAudioPath}."));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Error("Could not write the sound recording to " + _options.RecordAudioPath + ": " + e.Message);
-            }
+            return;
         }
 
-        _watch?.Dispose();
-        _watch = null;
+        long shown = FrameTimings.Now;
+        _timings.Add(FrameSection.Present, start, shown);
+        if (_timings.FrameShown(shown) && _perfShown)
+        {
+            PerfOverlay overlay = PerfOverlay();
+            overlay.Update(_timings, _screen.Height);
+            _log.Info("Perf: " + overlay.Text + string.Create(
+                CultureInfo.InvariantCulture,
+                $" ({_timings.FramesInLastSecond} frames drawn, {_timings.StepsPerSecond} stepped, {_presenter?.DrawCalls ?? 0} draw calls)."));
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _world?.NotifyQuitting();
+        // Closed from the window: the last frame drawn is still in the target.
+        _capture.WriteScreenshot(_presenter, _framesRun);
+        _capture.WriteRecording();
+        _input?.Dispose();
         (_sound as IDisposable)?.Dispose();
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Closed after {_framesRun} frames ({_startClock.Elapsed.TotalSeconds:0.0} s)."));
         base.OnExiting(sender, args);
     }
 
-    private ISoundDevice SetUpSound()
+    /// <summary>F3, pressed while the window has focus, shows or hides the frame figures.</summary>
+    private void HandlePerfKey()
     {
-        if (_options.RecordAudioPath != null)
+        bool down = IsActive && Microsoft.Xna.Framework.Input.Keyboard.GetState().IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F3);
+        if (down && !_f3WasDown)
         {
-            _recorder = new RecordingSoundDevice();
-            _log.Info("Sound is recorded to " + _options.RecordAudioPath + " instead of played.");
-            return _recorder;
+            _perfShown = !_perfShown;
+            if (_perfShown)
+            {
+                PerfOverlay().Update(_timings, _screen.Height);
+            }
+
+            _log.Info(_perfShown ? "Frame figures shown." : "Frame figures hidden.");
         }
 
-        return Program.AudioAvailable ? new MonoGameSoundDevice(_log) : new SilentSoundDevice();
+        _f3WasDown = down;
     }
 
-    private IInputSource SetUpInput()
+    private PerfOverlay PerfOverlay()
     {
-        if (_options.InputScriptPath != null)
+        if (_perfOverlay == null)
         {
-            var scripted = new ScriptedInputSource();
-            LoadInputScript(_options.InputScriptPath, scripted);
-            return scripted;
+            _perfOverlay = new PerfOverlay();
+            _perfOverlay.Update(_timings, _screen.Height);
         }
 
-        _watch = SdlEventWatch.TryInstall(out string? failure);
-        if (_watch == null)
-        {
-            _log.Warning("Touch screens and the mouse cannot be read through SDL2 (" + failure + ").");
-        }
-
-        _deviceInput = new DesktopInputSource(_watch);
-        return _deviceInput;
-    }
-
-    private void LoadInputScript(string path, ScriptedInputSource source)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error("Could not read the input script " + path + ": " + e.Message);
-            return;
-        }
-
-        InputScript script = InputScript.Parse(text);
-        foreach (string error in script.Errors)
-        {
-            _log.Warning("Input script " + path + ", " + error + "; skipped.");
-        }
-
-        script.ApplyTo(source);
-        _log.Info(string.Create(CultureInfo.InvariantCulture, $"Input script {path}: {script.ActionCount} actions."));
+        return _perfOverlay;
     }
 
     private bool BuildScene(World world)
@@ -296,7 +244,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         if (_loader.Failure != null)
         {
             _log.Error("Building the art and sound failed: " + _loader.Failure);
-            Failed = true;
+            _sceneFailed = true;
             return false;
         }
 
@@ -305,12 +253,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
             Stopwatch sceneClock = Stopwatch.StartNew();
             (_sound as MonoGameSoundDevice)?.Preload(SceneChooser.SoundsToPreload(_options));
             world.Build(w => SceneChooser.Build(w, _options));
-            _drawList.Build(world);
-            foreach (TextureAtlas atlas in _drawList.Atlases)
-            {
-                _renderer!.Upload(atlas);
-            }
-
+            _presenter!.Upload(world);
             _log.Info(string.Create(
                 CultureInfo.InvariantCulture,
                 $"Started in {_startClock.Elapsed.TotalMilliseconds:0} ms (art and sound {_loader.Elapsed.TotalMilliseconds:0} ms, scene {sceneClock.Elapsed.TotalMilliseconds:0} ms)."));
@@ -319,7 +262,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         catch (Exception e)
         {
             _log.Error("Building the scene failed: " + e);
-            Failed = true;
+            _sceneFailed = true;
             return false;
         }
     }
@@ -327,162 +270,9 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     private void Finish()
     {
         _finishing = true;
-        if (!_frameDrawn)
+        if (_presenter == null || !_presenter.FrameDrawn)
         {
             Exit();
         }
-    }
-
-    private void DrawWorld(World world)
-    {
-        _drawList.Build(world);
-        GraphicsDevice.SetRenderTarget(_frame);
-        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, ToXna(_drawList.ClearColor), 1f, 0);
-        _renderer!.Render(_drawList.Masks, _drawList.Commands, _atlasOf, _screen.Width, _screen.Height);
-        GraphicsDevice.SetRenderTarget(null);
-        _frameDrawn = true;
-        PresentFrame();
-    }
-
-    private void PresentFrame()
-    {
-        PresentationParameters pp = UseWholeBackBuffer();
-        GraphicsDevice.Clear(XnaColor.Black);
-        Letterbox box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _screen.Width, _screen.Height);
-        _spriteBatch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _spriteBatch.Draw(_frame, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
-        _spriteBatch.End();
-    }
-
-    private void DrawLoading()
-    {
-        PresentationParameters pp = UseWholeBackBuffer();
-        GraphicsDevice.Clear(XnaColor.Black);
-        if (_loader.Elapsed < ProgressBarDelay && _startClock.Elapsed < ProgressBarDelay)
-        {
-            return;
-        }
-
-        int width = pp.BackBufferWidth / 2;
-        int height = Math.Max(8, pp.BackBufferHeight / 40);
-        int x = (pp.BackBufferWidth - width) / 2;
-        int y = (pp.BackBufferHeight - height) / 2;
-        int border = Math.Max(2, height / 6);
-        int filled = (int)((width - (4 * border)) * _loader.Progress);
-        _spriteBatch!.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied);
-        _spriteBatch.Draw(_pixel, new Rectangle(x, y, width, height), new XnaColor(235, 200, 120));
-        _spriteBatch.Draw(_pixel, new Rectangle(x + border, y + border, width - (2 * border), height - (2 * border)), XnaColor.Black);
-        _spriteBatch.Draw(_pixel, new Rectangle(x + (2 * border), y + (2 * border), filled, height - (4 * border)), new XnaColor(235, 200, 120));
-        _spriteBatch.End();
-    }
-
-    /// <summary>Draws to the window again, over all of it (the viewport does not follow a resize by itself).</summary>
-    private PresentationParameters UseWholeBackBuffer()
-    {
-        GraphicsDevice.SetRenderTarget(null);
-        PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        return pp;
-    }
-
-    private void WriteScreenshot()
-    {
-        if (_options.ScreenshotPath == null || _screenshotWritten || _frame == null || !_frameDrawn)
-        {
-            return;
-        }
-
-        _screenshotWritten = true;
-        try
-        {
-            byte[] pixels = new byte[_frame.Width * _frame.Height * 4];
-            _frame.GetData(pixels);
-            Screenshot.WritePng(_options.ScreenshotPath, pixels, _frame.Width, _frame.Height);
-            int colors = Screenshot.CountColors(pixels);
-            _log.Info(string.Create(
-                CultureInfo.InvariantCulture,
-                $"Screenshot {_options.ScreenshotPath}: {_frame.Width}x{_frame.Height}, frame {_framesRun}, {(colors > 1 ? "non-blank" : "blank")}: {colors} colours."));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            _log.Error("Could not write the screenshot " + _options.ScreenshotPath + ": " + e.Message);
-        }
-    }
-
-    private void HandleWindowKeys()
-    {
-        KeyboardState keys = IsActive ? Keyboard.GetState() : default;
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        bool f11 = keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11);
-        bool altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_previousKeys.IsKeyDown(Keys.Enter);
-        _previousKeys = keys;
-        if (f11 || altEnter)
-        {
-            ToggleFullScreen();
-        }
-    }
-
-    private void ToggleFullScreen()
-    {
-        _resizing = true;
-        try
-        {
-            if (_graphics.IsFullScreen)
-            {
-                _graphics.IsFullScreen = false;
-                _graphics.PreferredBackBufferWidth = _windowedSize.X;
-                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-            }
-            else
-            {
-                Rectangle client = Window.ClientBounds;
-                _windowedSize = new Point(client.Width, client.Height);
-                DisplayMode display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _graphics.PreferredBackBufferWidth = display.Width;
-                _graphics.PreferredBackBufferHeight = display.Height;
-                _graphics.IsFullScreen = true;
-            }
-
-            _graphics.ApplyChanges();
-        }
-        finally
-        {
-            _resizing = false;
-        }
-
-        _log.Info(_graphics.IsFullScreen ? "Full screen." : "Windowed.");
-    }
-
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (_resizing)
-        {
-            return;
-        }
-
-        Rectangle client = Window.ClientBounds;
-        if (client.Width <= 0 || client.Height <= 0
-            || (client.Width == _graphics.PreferredBackBufferWidth && client.Height == _graphics.PreferredBackBufferHeight))
-        {
-            return;
-        }
-
-        _resizing = true;
-        try
-        {
-            _graphics.PreferredBackBufferWidth = client.Width;
-            _graphics.PreferredBackBufferHeight = client.Height;
-            _graphics.ApplyChanges();
-        }
-        finally
-        {
-            _resizing = false;
-        }
-    }
-
-    private static XnaColor ToXna(CastleFling.Engine.Rendering.Color c)
-    {
-        CastleFling.Engine.Rendering.Color k = c.Clamped();
-        return new XnaColor(k.R, k.G, k.B, k.A);
     }
 }

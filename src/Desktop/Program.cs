@@ -1,37 +1,80 @@
 using System.Runtime.InteropServices;
 using CastleFling.Desktop.Audio;
+using CastleFling.Desktop.Windowing;
 using CastleFling.Engine.Platform;
 using Microsoft.Xna.Framework.Audio;
 
 namespace CastleFling.Desktop;
 
-/// <summary>Entry point: reads the command line, sets up the log and the sound card, runs the window.</summary>
+/// <summary>
+/// Entry point: reads the command line, checks what can be checked before a window opens, sets up
+/// the log and the sound card, runs the window. The exit code is one of <see cref="ExitCodes"/>.
+/// </summary>
 public static class Program
 {
     public const string LogFileName = "castlefling.log";
+
+    /// <summary>The signal a process gets for writing past its file-size limit (the same on Linux and macOS).</summary>
+    private const int SignalFileSizeExceeded = 25;
 
     /// <summary>False once MonoGame found no sound device; the game then plays on a silent device.</summary>
     public static bool AudioAvailable { get; private set; }
 
     public static int Main(string[] args)
     {
-        DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
+        using Launch? launch = Prepare(args, Console.Out, Console.Error, out DesktopOptions? options, out int refused);
+        if (launch == null || options == null)
+        {
+            return refused;
+        }
+
+        string? noDisplay = DisplayCheck.FindProblem();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine(Launch.Sentence("No display to open the window on: " + noDisplay)
+                + " Run the game on a desktop, or under xvfb-run for automated runs.");
+            return ExitCodes.Refused;
+        }
+
+        return Run(args, options, launch);
+    }
+
+    /// <summary>
+    /// The command line and everything the run needs from the disk, before any window or sound:
+    /// null (with the exit code in <paramref name="exitCode"/> and the reason written out) when the
+    /// run must not start, or when --help has been printed.
+    /// </summary>
+    public static Launch? Prepare(string[] args, TextWriter output, TextWriter errors, out DesktopOptions? options, out int exitCode)
+    {
+        options = DesktopOptions.Parse(args, out string? error);
+        exitCode = ExitCodes.Refused;
         if (options == null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine();
-            Console.Error.Write(DesktopOptions.HelpText);
-            return 2;
+            errors.WriteLine(error);
+            errors.WriteLine();
+            errors.Write(DesktopOptions.HelpText);
+            return null;
         }
 
         if (options.ShowHelp)
         {
-            Console.Out.Write(DesktopOptions.HelpText);
-            return 0;
+            output.Write(DesktopOptions.HelpText);
+            exitCode = ExitCodes.Ok;
+            return null;
         }
 
-        var dataFolder = new DataFolder(options.DataDirectory ?? DataFolder.DefaultPath());
+        return Launch.Prepare(options, options.DataDirectory ?? DataFolder.DefaultPath(), errors);
+    }
+
+    private static int Run(string[] args, DesktopOptions options, Launch launch)
+    {
+        DataFolder dataFolder = launch.DataFolder;
         using PlatformLog log = OpenLog(dataFolder);
+
+        // Past a file-size limit the system would kill the process; a write that fails is handled instead.
+        using PosixSignalRegistration? sizeLimit = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()
+            ? PosixSignalRegistration.Create((PosixSignal)SignalFileSizeExceeded, context => context.Cancel = true)
+            : null;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             log.Error("Unhandled exception: " + e.ExceptionObject);
         TaskScheduler.UnobservedTaskException += (_, e) =>
@@ -48,7 +91,7 @@ public static class Program
         var platform = new PlatformServices(log, dataFolder, new RandomSource(seed));
         try
         {
-            using var game = new CastleFlingGame(options, platform);
+            using var game = new CastleFlingGame(options, platform, launch.Script);
 
             // Ctrl+C in the terminal and a polite kill close the window the normal way.
             using PosixSignalRegistration sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
@@ -61,12 +104,12 @@ public static class Program
                 game.RequestClose();
             }
 
-            return game.Failed ? 1 : 0;
+            return game.Failed ? ExitCodes.Failed : ExitCodes.Ok;
         }
         catch (Exception e)
         {
             log.Error("The game stopped: " + e);
-            return 1;
+            return ExitCodes.Failed;
         }
     }
 
@@ -76,8 +119,7 @@ public static class Program
         var log = new PlatformLog(writeToConsole: true) { Capture = false };
         try
         {
-            dataFolder.EnsureExists();
-            log.OpenFile(dataFolder.PathOf(LogFileName));
+            log.OpenFile(dataFolder.PathOf(LogFileName), keepPrevious: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using SkiaSharp;
@@ -28,14 +29,7 @@ public sealed class PreviewRenderer : IDisposable
         using var renderer = new PreviewRenderer();
         using SKBitmap bitmap = renderer.Render(list, scale);
         using SKData png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null)
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        using FileStream file = File.Create(path);
-        png.SaveTo(file);
+        SafeFile.Write(path, png.SaveTo);
     }
 
     /// <summary>Draws the list into a new RGBA bitmap of the virtual screen's size × scale.</summary>

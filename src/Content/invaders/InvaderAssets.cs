@@ -15,4 +15,6 @@ internal static class InvaderAssets
     public static Sprite FirstWalkFrame(string kind) => GameArt.Get(kind + "_Walk_0");
 
     public static SoundClip Sound(string name) => GameSounds.Get(name);
+
+    public static Sprite Sprite(string name) => GameArt.Get(name);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Physics;
@@ -31,6 +32,12 @@ public static class InvaderTemplates
         Tuning t = TuningFor(templateName);
         SceneObject template = SceneObject.CreateTemplate(templateName);
         SpriteRenderer renderer = AddArt(template, t.ArtKind);
+
+        // Before the state machine, so it is fresh before a touch in the first frame can set it off.
+        if (t.ArtKind == "Demoman")
+        {
+            template.AddComponent<DemomanData>();
+        }
 
         InvaderController controller = template.AddComponent<InvaderController>();
         InvaderMovementController movement = t.ArtKind switch
@@ -68,21 +75,28 @@ public static class InvaderTemplates
 
         if (stun is ColossusStunController colossusStun)
         {
+            // Three taps: the first two visibly rattle it, so the third reads as the end of it.
             colossusStun.stunLimit = 3;
         }
 
         if (movement is CatapultMovementController catapultMovement)
         {
-            // Stops once the two distances to the gate add up to under 7.5.
+            // Stops once the two distances to the gate add up to under 7.5: a third of the field away.
             catapultMovement.CatapultAttackDistFactor = 0.2f;
         }
 
         if (attack is CatapultAttackController catapultAttack)
         {
-            catapultAttack.stoneLaunchHeight = 0.6f;
-            catapultAttack.stoneFlightTime = 1.25f;
-            catapultAttack.stoneMinHeight = 1.5f;
-            catapultAttack.stoneDistFromScreenTop = 1.5f;
+            // The stone leaves from the arm's cup at the top of its swing. Every stone reaches the
+            // castle's x after twice the flight time, 1.5 s, whatever the range; aimed 5 above the
+            // wall top, from anywhere a catapult stops it lobs up to about 4 and comes down on the
+            // keep, slow enough for a finger to follow. The cap (the screen's height less 2, taken
+            // as a world y) lies above every such aim, so it never flattens a throw.
+            catapultAttack.stoneTemplate = CreateStone(sounds);
+            catapultAttack.stoneLaunchHeight = 1.1f;
+            catapultAttack.stoneFlightTime = 0.75f;
+            catapultAttack.stoneMinHeight = 5f;
+            catapultAttack.stoneDistFromScreenTop = 2f;
         }
 
         controller.invaderState = Lookups.Invader.State.RUN;
@@ -116,22 +130,47 @@ public static class InvaderTemplates
         return template;
     }
 
+    /// <summary>
+    /// The catapult's stone ("CatapultStone"): drawn a little larger than the one in the arm's cup
+    /// so it reads in flight, in front of the castle, with a box twice its size since it is caught
+    /// on the move.
+    /// </summary>
+    public static SceneObject CreateStone(Func<string, SoundClip>? sounds = null)
+    {
+        sounds ??= InvaderAssets.Sound;
+        SceneObject stone = SceneObject.CreateTemplate("CatapultStone");
+        Sprite sprite = InvaderAssets.Sprite("Catapult_Stone");
+        stone.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        SpriteRenderer renderer = stone.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayerName = SortingLayers.Foreground;
+        BoxCollider collider = stone.AddComponent<BoxCollider>();
+        collider.Size = sprite.Size * 2f;
+        collider.Offset = sprite.LocalMin + (sprite.Size * 0.5f);
+        CatapultProjectileController projectile = stone.AddComponent<CatapultProjectileController>();
+        projectile._impactClip = sounds("Stone_Impact");
+        return stone;
+    }
+
     private static readonly string[] FootstepSounds = Numbered("Footstep_", 4);
     private static readonly string[] WoodHitSounds = Numbered("Hit_Wood_", 3);
     private static readonly string[] StunSounds = Numbered("Stun_", 3);
+    private static readonly string[] ColossusStunSounds = Numbered("Colossus_Stun_", 2);
     private static readonly string[] ScreamSounds = Numbered("Scream_", 4);
     private static readonly string[] DeathSounds = Numbered("Death_", 4);
 
     // Damage per blow (truncated after the late-game factor), the factor's ceiling, and the attack
     // animation's speed (one blow per loop of 1 s at speed 1). Round 1's six villagers at most
-    // take the 250-health castle down in about half a minute if left alone.
+    // take the 250-health castle down in about half a minute if left alone. A demoman's blast at
+    // the gate takes 40 at once (more late in the game); a catapult never hits the gate itself,
+    // its stones do (120 each), one per pass of its slow arm, every 3.3 s.
     private static Tuning TuningFor(string templateName) => templateName switch
     {
         Villager => new Tuning("Villager", 2f, 3f, 0.75f, FootstepSounds, WoodHitSounds, StunSounds, DeathSounds, ScreamSounds),
         Rammer => new Tuning("Rammer", 6f, 3f, 0.5f, FootstepSounds, WoodHitSounds, StunSounds, DeathSounds, ScreamSounds),
-        Demoman => new Tuning("Demoman", 25f, 2f, 1f, FootstepSounds, WoodHitSounds, StunSounds, Array.Empty<string>(), ScreamSounds),
-        Colossus => new Tuning("Colossus", 12f, 2f, 0.5f, Numbered("Colossus_Step_", 2), new[] { "Colossus_Hit" }, StunSounds, DeathSounds, StunSounds),
-        Catapult => new Tuning("Catapult", 5f, 2f, 0.6f, FootstepSounds, new[] { "Catapult_Launch" }, StunSounds, Array.Empty<string>(), StunSounds),
+        Demoman => new Tuning("Demoman", 40f, 2f, 1f, FootstepSounds, WoodHitSounds, StunSounds, Array.Empty<string>(), ScreamSounds),
+        Colossus => new Tuning("Colossus", 12f, 2f, 0.5f, Numbered("Colossus_Step_", 2), new[] { "Colossus_Hit" }, ColossusStunSounds, DeathSounds, ColossusStunSounds),
+        Catapult => new Tuning("Catapult", 5f, 2f, 0.3f, FootstepSounds, new[] { "Catapult_Launch" }, StunSounds, Array.Empty<string>(), StunSounds),
         _ => throw new ArgumentException("No invader kind '" + templateName + "'.", nameof(templateName)),
     };
 

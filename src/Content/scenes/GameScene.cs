@@ -4,6 +4,7 @@ using CastleFling.Engine.Audio;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Defenders;
+using CastleFling.Game.Explosions;
 using CastleFling.Game.Invaders;
 using CastleFling.Game.Presentation;
 
@@ -24,6 +25,7 @@ public sealed class GameScene
     private SceneObject? _gate;
     private SceneObject? _catapultStones;
     private SoundManager? _sound;
+    private ExplosionManager? _explosions;
 
     internal GameScene(GameSceneOptions options)
     {
@@ -77,6 +79,13 @@ public sealed class GameScene
     {
         get => _sound ?? throw Missing(nameof(Sound));
         internal set => _sound = value;
+    }
+
+    /// <summary>The explosion manager; built with <see cref="SceneParts.Invaders"/>.</summary>
+    public ExplosionManager Explosions
+    {
+        get => _explosions ?? throw Missing(nameof(Explosions));
+        internal set => _explosions = value;
     }
 
     /// <summary>The towers the round shows recruits on; empty unless the options make them.</summary>

@@ -32,7 +32,7 @@ public enum SceneParts
     /// <summary>The castle with its gate and health bar.</summary>
     Castle = 1 << 7,
 
-    /// <summary>The invaders' root with its spawner, and the catapult stones' root.</summary>
+    /// <summary>The invaders' root with its spawner, the catapult stones' root, and the explosions that act on them.</summary>
     Invaders = 1 << 8,
 
     /// <summary>The five kinds of invader in the spawner; without it the spawner has nothing to spawn.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using CastleFling.Engine.Input;
 
 namespace CastleFling.Desktop.Input;
@@ -20,12 +21,35 @@ namespace CastleFling.Desktop.Input;
 /// 61 touch-move 1 520 510
 /// 70 touch-up 1 520 510
 /// 71 touch-cancel 2          finger 2 is lost (the window lost it)
-/// 80 axis ButtonA 1          a named axis; spaces in its name may be left out
+/// 80 axis ButtonA 1          a named axis, its name without the space
 /// </code>
-/// Bad lines are reported with their number and skipped; the rest of the script still plays.
+/// Names (actions, keys, buttons, axes) are matched whole, ignoring the case of ASCII letters; numbers
+/// are plain decimals in the ranges below. Lines end in LF, CRLF or CR. Bad lines are reported
+/// with their number and skipped, the first <see cref="MaxReportedErrors"/> one by one and the rest
+/// counted; the rest of the script still plays.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The last frame an action may start on: a little over 46 hours of play.</summary>
+    public const int MaxFrame = 10_000_000;
+
+    /// <summary>Positions lie within this many pixels either side of the screen's origin.</summary>
+    public const float MaxCoordinate = 1_000_000f;
+
+    /// <summary>Fingers are numbered from 0 to this; the mouse's touch (100) is not among them.</summary>
+    public const int MaxFingerId = 99;
+
+    /// <summary>Bad lines past this many are only counted.</summary>
+    public const int MaxReportedErrors = 20;
+
+    /// <summary>A bad line is shown escaped and cut to this many characters.</summary>
+    public const int MaxShownLength = 80;
+
+    /// <summary>A script longer than this is refused whole.</summary>
+    public const int MaxChars = 16 * 1024 * 1024;
+
+    private static readonly char[] Blanks = { ' ', '\t' };
+
     private readonly List<Action<ScriptedInputSource>> _actions = new();
     private readonly List<string> _errors = new();
 
@@ -33,34 +57,83 @@ public sealed class InputScript
     {
     }
 
+    /// <summary>The first <see cref="MaxReportedErrors"/> bad lines: number, what is wrong, the line shown safely.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>Every bad line, reported or not.</summary>
+    public int BadLineCount { get; private set; }
+
+    /// <summary>Bad lines past the reported ones.</summary>
+    public int UnreportedBadLines => BadLineCount - _errors.Count;
+
     public int ActionCount => _actions.Count;
+
+    /// <summary>
+    /// Reads and parses a script file. Null, with the reason, when it is missing, a directory, too
+    /// large or cannot be read: a run cannot play a script it cannot read.
+    /// </summary>
+    public static InputScript? Load(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                problem = "it is a directory, not a file";
+                return null;
+            }
+
+            if (!File.Exists(path))
+            {
+                problem = "there is no such file";
+                return null;
+            }
+
+            // Read with a bound, not by the size the file claims: a pipe or a device has none.
+            using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+            var buffer = new char[64 * 1024];
+            var text = new StringBuilder();
+            int read;
+            while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                text.Append(buffer, 0, read);
+                if (text.Length > MaxChars)
+                {
+                    problem = string.Create(CultureInfo.InvariantCulture, $"it is longer than the {MaxChars} characters a script may have");
+                    return null;
+                }
+            }
+
+            return Parse(text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
 
     public static InputScript Parse(string text)
     {
         var script = new InputScript();
-        string[] lines = text.Split('\n');
-        for (int n = 0; n < lines.Length; n++)
+        int number = 0;
+        int start = 0;
+        while (start <= text.Length)
         {
-            string line = lines[n];
-            int hash = line.IndexOf('#', StringComparison.Ordinal);
-            if (hash >= 0)
+            int end = text.IndexOfAny(['\r', '\n'], start);
+            if (end < 0)
             {
-                line = line[..hash];
+                end = text.Length;
             }
 
-            string[] t = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (t.Length == 0)
+            number++;
+            script.ParseLine(text[start..end], number);
+            if (end == text.Length)
             {
-                continue;
+                break;
             }
 
-            string? error = script.ParseLine(t);
-            if (error != null)
-            {
-                script._errors.Add($"line {n + 1}: {error} ('{line.Trim()}')");
-            }
+            start = end + (text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n' ? 2 : 1);
         }
 
         return script;
@@ -75,16 +148,90 @@ public sealed class InputScript
         }
     }
 
-    private static bool TryFloat(string s, out float value) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+    /// <summary>
+    /// A line as the log may show it: printable ASCII as it is, anything else (control characters,
+    /// other scripts, direction marks) as an escape, cut to <see cref="MaxShownLength"/> characters.
+    /// </summary>
+    public static string Shown(string line)
+    {
+        const string Ellipsis = "...";
+        var sb = new StringBuilder(MaxShownLength + 8);
+        int i = 0;
+        while (i < line.Length && sb.Length <= MaxShownLength)
+        {
+            sb.Append(Escape(line[i++]));
+        }
 
-    private static bool TryFrame(string s, out int value) =>
-        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+        if (i == line.Length && sb.Length <= MaxShownLength)
+        {
+            return sb.ToString();
+        }
+
+        // Too long: cut between escapes, leaving room for the mark that says so.
+        sb.Clear();
+        foreach (char c in line)
+        {
+            string piece = Escape(c);
+            if (sb.Length + piece.Length > MaxShownLength - Ellipsis.Length)
+            {
+                break;
+            }
+
+            sb.Append(piece);
+        }
+
+        return sb.Append(Ellipsis).ToString();
+    }
+
+    /// <summary>A key by the engine's name for it (see <see cref="KeyNames"/>); a single digit means that digit key.</summary>
+    internal static bool TryKey(string name, out Key key)
+    {
+        if (name.Length == 1 && name[0] is >= '0' and <= '9')
+        {
+            key = Key.D0 + (name[0] - '0');
+            return true;
+        }
+
+        return KeyNames.TryParse(name, out key);
+    }
+
+    /// <summary>A named axis by its name without the space ("ButtonA" is "Button A"), ASCII case ignored.</summary>
+    internal static string? FindAxis(string name)
+    {
+        foreach (string axis in AxisNames.All)
+        {
+            if (KeyNames.AsciiEqualsIgnoreCase(axis.Replace(" ", string.Empty, StringComparison.Ordinal), name))
+            {
+                return axis;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Escape(char c) => c switch
+    {
+        '\\' => "\\\\",
+        '\'' => "\\'",
+        '\t' => "\\t",
+        '\0' => "\\0",
+        >= ' ' and <= '~' => c.ToString(),
+        _ => "\\u" + ((int)c).ToString("X4", CultureInfo.InvariantCulture),
+    };
+
+    private static bool Is(string token, string name) => KeyNames.AsciiEqualsIgnoreCase(name, token);
+
+    private static bool TryCoordinate(string s, out float value) =>
+        float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
+        && float.IsFinite(value) && value >= -MaxCoordinate && value <= MaxCoordinate;
+
+    private static bool TryWhole(string s, int max, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value <= max;
 
     private static bool TryPoint(string[] t, int at, out Vector2 p)
     {
         p = default;
-        if (t.Length < at + 2 || !TryFloat(t[at], out float x) || !TryFloat(t[at + 1], out float y))
+        if (t.Length < at + 2 || !TryCoordinate(t[at], out float x) || !TryCoordinate(t[at + 1], out float y))
         {
             return false;
         }
@@ -101,59 +248,61 @@ public sealed class InputScript
             return true;
         }
 
-        switch (t[at].ToLowerInvariant())
+        string b = t[at];
+        if (Is(b, "left") || b == "0")
         {
-            case "left" or "0":
-                button = 0;
-                return true;
-            case "right" or "1":
-                button = 1;
-                return true;
-            case "middle" or "2":
-                button = 2;
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    /// <summary>A key by the engine's name for it, any case; a single digit means that digit key.</summary>
-    internal static bool TryKey(string name, out Key key)
-    {
-        key = Key.None;
-        if (name.Length == 1 && name[0] is >= '0' and <= '9')
-        {
-            key = Key.D0 + (name[0] - '0');
+            button = 0;
             return true;
         }
 
-        if (!char.IsLetter(name[0]) || !Enum.TryParse(name, ignoreCase: true, out key))
+        if (Is(b, "right") || b == "1")
         {
-            return false;
+            button = 1;
+            return true;
         }
 
-        return key is not (Key.None or Key.Count);
-    }
-
-    /// <summary>A named axis, ignoring case and spaces ("ButtonA" is "Button A").</summary>
-    internal static string? FindAxis(string name)
-    {
-        foreach (string axis in AxisNames.All)
+        if (Is(b, "middle") || b == "2")
         {
-            if (string.Equals(axis.Replace(" ", string.Empty, StringComparison.Ordinal), name.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase))
-            {
-                return axis;
-            }
+            button = 2;
+            return true;
         }
 
-        return null;
+        return false;
     }
 
-    private string? ParseLine(string[] t)
+    private void ParseLine(string raw, int number)
     {
-        if (!TryFrame(t[0], out int frame))
+        string line = raw;
+        int hash = line.IndexOf('#', StringComparison.Ordinal);
+        if (hash >= 0)
         {
-            return "a line starts with the frame number";
+            line = line[..hash];
+        }
+
+        string[] t = line.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
+        if (t.Length == 0)
+        {
+            return;
+        }
+
+        string? error = ParseAction(t);
+        if (error == null)
+        {
+            return;
+        }
+
+        BadLineCount++;
+        if (_errors.Count < MaxReportedErrors)
+        {
+            _errors.Add(string.Create(CultureInfo.InvariantCulture, $"line {number}: {error} ('{Shown(line.Trim(Blanks))}')"));
+        }
+    }
+
+    private string? ParseAction(string[] t)
+    {
+        if (!TryWhole(t[0], MaxFrame, out int frame))
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"a line starts with the frame number, from 0 to {MaxFrame}");
         }
 
         if (t.Length < 2)
@@ -161,112 +310,100 @@ public sealed class InputScript
             return "no action after the frame";
         }
 
-        string action = t[1].ToLowerInvariant();
-        switch (action)
+        string action = t[1];
+        if (Is(action, "down") || Is(action, "up"))
         {
-            case "down":
-            case "up":
+            bool down = Is(action, "down");
+            if (!TryPoint(t, 2, out Vector2 p) || t.Length > 5 || !TryButton(t, 4, out int button))
             {
-                if (!TryPoint(t, 2, out Vector2 p) || t.Length > 5 || !TryButton(t, 4, out int button))
-                {
-                    return $"'{action}' takes x y and an optional button (left, right, middle)";
-                }
-
-                _actions.Add(action == "down" ? s => s.PointerDown(frame, p, button) : s => s.PointerUp(frame, p, button));
-                return null;
+                return string.Create(CultureInfo.InvariantCulture, $"'{(down ? "down" : "up")}' takes x y (from -{MaxCoordinate} to {MaxCoordinate}) and an optional button (left, right, middle)");
             }
 
-            case "move":
-            {
-                if (!TryPoint(t, 2, out Vector2 p) || t.Length != 4)
-                {
-                    return "'move' takes x y";
-                }
-
-                _actions.Add(s => s.PointerMove(frame, p));
-                return null;
-            }
-
-            case "drag":
-            {
-                if (t.Length != 7 || !TryPoint(t, 2, out Vector2 from) || !TryPoint(t, 4, out Vector2 to)
-                    || !TryFrame(t[6], out int frames) || frames < 1)
-                {
-                    return "'drag' takes x1 y1 x2 y2 and a number of frames above 0";
-                }
-
-                _actions.Add(s => s.PointerDrag(frame, frame + frames, from, to));
-                return null;
-            }
-
-            case "key":
-            case "key-down":
-            case "key-up":
-            {
-                if (t.Length != 3 || !TryKey(t[2], out Key key))
-                {
-                    return $"'{action}' takes one key name (A, D1, Space, Escape, Left, F11, ...)";
-                }
-
-                if (action == "key")
-                {
-                    _actions.Add(s => s.KeyDown(frame, key).KeyUp(frame + 1, key));
-                }
-                else if (action == "key-down")
-                {
-                    _actions.Add(s => s.KeyDown(frame, key));
-                }
-                else
-                {
-                    _actions.Add(s => s.KeyUp(frame, key));
-                }
-
-                return null;
-            }
-
-            case "touch-down":
-            case "touch-move":
-            case "touch-up":
-            {
-                if (t.Length != 5 || !TryFrame(t[2], out int finger) || finger == InputState.MouseFingerId || !TryPoint(t, 3, out Vector2 p))
-                {
-                    return $"'{action}' takes a finger id (not {InputState.MouseFingerId}, the mouse's) and x y";
-                }
-
-                _actions.Add(action switch
-                {
-                    "touch-down" => s => s.TouchBegin(frame, finger, p),
-                    "touch-move" => s => s.TouchMove(frame, finger, p),
-                    _ => s => s.TouchEnd(frame, finger, p),
-                });
-                return null;
-            }
-
-            case "touch-cancel":
-            {
-                if (t.Length != 3 || !TryFrame(t[2], out int finger))
-                {
-                    return "'touch-cancel' takes a finger id";
-                }
-
-                _actions.Add(s => s.TouchCancel(frame, finger));
-                return null;
-            }
-
-            case "axis":
-            {
-                string? axis = t.Length == 4 ? FindAxis(t[2]) : null;
-                if (axis == null || !TryFloat(t[3], out float value))
-                {
-                    return "'axis' takes an axis name (Minus, Plus, Left, Right, BackLeft, BackRight, ButtonX, ButtonA, ButtonY, ButtonB) and a value";
-                }
-
-                _actions.Add(s => s.Axis(frame, axis, value));
-                return null;
-            }
-
-            default:
-                return $"unknown action '{t[1]}'";
+            _actions.Add(down ? s => s.PointerDown(frame, p, button) : s => s.PointerUp(frame, p, button));
+            return null;
         }
+
+        if (Is(action, "move"))
+        {
+            if (t.Length != 4 || !TryPoint(t, 2, out Vector2 p))
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"'move' takes x y (from -{MaxCoordinate} to {MaxCoordinate})");
+            }
+
+            _actions.Add(s => s.PointerMove(frame, p));
+            return null;
+        }
+
+        if (Is(action, "drag"))
+        {
+            if (t.Length != 7 || !TryPoint(t, 2, out Vector2 from) || !TryPoint(t, 4, out Vector2 to)
+                || !TryWhole(t[6], MaxFrame, out int frames) || frames < 1)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"'drag' takes x1 y1 x2 y2 (from -{MaxCoordinate} to {MaxCoordinate}) and a number of frames from 1 to {MaxFrame}");
+            }
+
+            _actions.Add(s => s.PointerDrag(frame, frame + frames, from, to));
+            return null;
+        }
+
+        if (Is(action, "key") || Is(action, "key-down") || Is(action, "key-up"))
+        {
+            string name = Is(action, "key") ? "key" : Is(action, "key-down") ? "key-down" : "key-up";
+            if (t.Length != 3 || !TryKey(t[2], out Key key))
+            {
+                return $"'{name}' takes one key name (A, D1, Space, Escape, Left, F11, ...)";
+            }
+
+            _actions.Add(name switch
+            {
+                "key" => s => s.KeyDown(frame, key).KeyUp(frame + 1, key),
+                "key-down" => s => s.KeyDown(frame, key),
+                _ => s => s.KeyUp(frame, key),
+            });
+            return null;
+        }
+
+        if (Is(action, "touch-down") || Is(action, "touch-move") || Is(action, "touch-up"))
+        {
+            string name = Is(action, "touch-down") ? "touch-down" : Is(action, "touch-move") ? "touch-move" : "touch-up";
+            if (t.Length != 5 || !TryWhole(t[2], MaxFingerId, out int finger) || !TryPoint(t, 3, out Vector2 p))
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"'{name}' takes a finger id from 0 to {MaxFingerId} (not {InputState.MouseFingerId}, the mouse's) and x y (from -{MaxCoordinate} to {MaxCoordinate})");
+            }
+
+            _actions.Add(name switch
+            {
+                "touch-down" => s => s.TouchBegin(frame, finger, p),
+                "touch-move" => s => s.TouchMove(frame, finger, p),
+                _ => s => s.TouchEnd(frame, finger, p),
+            });
+            return null;
+        }
+
+        if (Is(action, "touch-cancel"))
+        {
+            if (t.Length != 3 || !TryWhole(t[2], MaxFingerId, out int finger))
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"'touch-cancel' takes a finger id from 0 to {MaxFingerId}");
+            }
+
+            _actions.Add(s => s.TouchCancel(frame, finger));
+            return null;
+        }
+
+        if (Is(action, "axis"))
+        {
+            string? axis = t.Length == 4 ? FindAxis(t[2]) : null;
+            if (axis == null || !float.TryParse(t[3], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value)
+                || !(value >= -1f && value <= 1f))
+            {
+                return "'axis' takes an axis name (Minus, Plus, Left, Right, BackLeft, BackRight, ButtonX, ButtonA, ButtonY, ButtonB) and a value from -1 to 1";
+            }
+
+            _actions.Add(s => s.Axis(frame, axis, value));
+            return null;
+        }
+
+        return "unknown action '" + Shown(action) + "'";
     }
 }

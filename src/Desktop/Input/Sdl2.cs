@@ -8,6 +8,7 @@ namespace CastleFling.Desktop.Input;
 /// </summary>
 internal static unsafe class Sdl2
 {
+    public const uint InitVideo = 0x00000020;
     public const uint InitEvents = 0x00004000;
 
     public const uint MouseMotion = 0x400;
@@ -43,6 +44,19 @@ internal static unsafe class Sdl2
     private static readonly delegate* unmanaged[Cdecl]<uint, uint, void> FlushEventsFn =
         (delegate* unmanaged[Cdecl]<uint, uint, void>)Export("SDL_FlushEvents");
 
+    private static readonly delegate* unmanaged[Cdecl]<byte*> GetCurrentVideoDriverFn =
+        (delegate* unmanaged[Cdecl]<byte*>)Export("SDL_GetCurrentVideoDriver");
+
+    private static readonly delegate* unmanaged[Cdecl]<int> GetNumVideoDisplaysFn =
+        (delegate* unmanaged[Cdecl]<int>)Export("SDL_GetNumVideoDisplays");
+
+    private static readonly delegate* unmanaged[Cdecl]<byte*> GetErrorFn =
+        (delegate* unmanaged[Cdecl]<byte*>)Export("SDL_GetError");
+
+    /// <summary>True when the calls that ask SDL about the displays are there too.</summary>
+    public static bool CanQueryDisplays => Handle != IntPtr.Zero && InitSubSystemFn != null && QuitSubSystemFn != null
+        && GetCurrentVideoDriverFn != null && GetNumVideoDisplaysFn != null && GetErrorFn != null;
+
     /// <summary>True when the SDL2 library was found and has every call we need.</summary>
     public static bool IsAvailable => Handle != IntPtr.Zero && InitSubSystemFn != null && AddEventWatchFn != null
         && DelEventWatchFn != null && PushEventFn != null && FlushEventsFn != null && QuitSubSystemFn != null;
@@ -58,6 +72,12 @@ internal static unsafe class Sdl2
     public static int SDL_PushEvent(byte* sdlEvent) => PushEventFn(sdlEvent);
 
     public static void SDL_FlushEvents(uint minType, uint maxType) => FlushEventsFn(minType, maxType);
+
+    public static string? SDL_GetCurrentVideoDriver() => Marshal.PtrToStringUTF8((IntPtr)GetCurrentVideoDriverFn());
+
+    public static int SDL_GetNumVideoDisplays() => GetNumVideoDisplaysFn();
+
+    public static string SDL_GetError() => Marshal.PtrToStringUTF8((IntPtr)GetErrorFn()) ?? string.Empty;
 
     private static IntPtr Export(string name) =>
         Handle != IntPtr.Zero && NativeLibrary.TryGetExport(Handle, name, out IntPtr fn) ? fn : IntPtr.Zero;

@@ -1,3 +1,4 @@
+using CastleFling.Engine.Platform;
 using SkiaSharp;
 
 namespace CastleFling.Desktop.Rendering;
@@ -21,8 +22,18 @@ public static class Screenshot
         return seen.Count;
     }
 
-    /// <summary>Writes the frame as an opaque PNG, creating the folder as needed.</summary>
+    /// <summary>
+    /// Writes the frame as an opaque PNG, creating the folder as needed; the file is replaced only
+    /// once the whole image is written (<see cref="SafeFile"/>).
+    /// </summary>
     public static void WritePng(string path, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        byte[] png = EncodePng(rgba, width, height);
+        SafeFile.Write(path, stream => stream.Write(png));
+    }
+
+    /// <summary>The frame as an opaque PNG.</summary>
+    public static byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (rgba.Length != width * height * 4)
         {
@@ -36,16 +47,9 @@ public static class Screenshot
             opaque[i] = 255;
         }
 
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null)
-        {
-            Directory.CreateDirectory(dir);
-        }
-
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using SKImage image = SKImage.FromPixelCopy(info, opaque, width * 4);
         using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
-        using FileStream file = File.Create(path);
-        data.SaveTo(file);
+        return data.ToArray();
     }
 }

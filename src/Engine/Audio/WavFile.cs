@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using CastleFling.Engine.Platform;
 
 namespace CastleFling.Engine.Audio;
 
@@ -46,10 +47,17 @@ public static class WavFile
         stream.Write(buffer, 0, filled);
     }
 
+    /// <summary>Writes the file whole or not at all: a failed write leaves any old file as it was.</summary>
     public static void Write(string path, ReadOnlySpan<float> samples, int sampleRate, int channels)
     {
-        using FileStream file = File.Create(path);
-        Write(file, samples, sampleRate, channels);
+        // A span cannot go into the writer's callback: encode first, then hand the bytes over.
+        using var encoded = new MemoryStream();
+        Write(encoded, samples, sampleRate, channels);
+        SafeFile.Write(path, file =>
+        {
+            encoded.Position = 0;
+            encoded.CopyTo(file);
+        });
     }
 
     public static void Write(string path, SoundClip clip) => Write(path, clip.Samples, clip.SampleRate, clip.Channels);

@@ -130,15 +130,21 @@ public sealed class InputCollector
     public void SetAxis(string name, float value)
     {
         int i = AxisNames.IndexOf(name);
-        if (i >= 0)
+        if (i >= 0 && !float.IsNaN(value))
         {
             _axes[i] = Math.Clamp(value, -1f, 1f);
         }
     }
 
+    /// <summary>Presses or releases a key; <see cref="Key.None"/> and values that are no key are ignored.</summary>
     public void SetKey(Key key, bool down)
     {
         int k = (int)key;
+        if (k <= (int)Key.None || k >= (int)Key.Count)
+        {
+            return;
+        }
+
         if (down && !_keys[k])
         {
             _keyTapped[k] = true;

@@ -4,25 +4,41 @@ namespace CastleFling.Engine.Input;
 
 /// <summary>
 /// Input for tests and automated runs: actions scheduled for given frames, applied when that
-/// frame is polled. Held buttons, fingers, axes and keys stay held until released.
+/// frame is polled, in the order they were scheduled. Held buttons, fingers, axes and keys stay
+/// held until released. A drag is one entry however long it lasts: it works out where it is on
+/// each frame as it plays, so a long drag costs no more to schedule than a short one.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
+    private static readonly Predicate<Drag> IsFinished = static d => d.Finished;
+
     private readonly InputCollector _collector = new();
-    private readonly SortedDictionary<int, List<Action<InputCollector>>> _actions = new();
+    private readonly SortedDictionary<int, List<Scheduled>> _actions = new();
+    private readonly List<Drag> _activeDrags = new();
+    private readonly List<Drag> _starting = new();
+    private long _nextOrder;
 
     public InputCollector Collector => _collector;
+
+    /// <summary>Actions and drags still to play or playing: what the schedule holds, not frames it covers.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            int n = _activeDrags.Count + _starting.Count;
+            foreach (List<Scheduled> list in _actions.Values)
+            {
+                n += list.Count;
+            }
+
+            return n;
+        }
+    }
 
     /// <summary>Schedules any action on the collector for a frame.</summary>
     public ScriptedInputSource At(int frame, Action<InputCollector> action)
     {
-        if (!_actions.TryGetValue(frame, out List<Action<InputCollector>>? list))
-        {
-            list = new List<Action<InputCollector>>();
-            _actions[frame] = list;
-        }
-
-        list.Add(action);
+        Schedule(frame, _nextOrder++, action);
         return this;
     }
 
@@ -43,18 +59,8 @@ public sealed class ScriptedInputSource : IInputSource
         });
 
     /// <summary>Press at <paramref name="from"/> on one frame, move in a straight line, release on the last.</summary>
-    public ScriptedInputSource PointerDrag(int startFrame, int endFrame, Vector2 from, Vector2 to)
-    {
-        PointerDown(startFrame, from);
-        int frames = Math.Max(1, endFrame - startFrame);
-        for (int f = startFrame + 1; f < endFrame; f++)
-        {
-            float t = (f - startFrame) / (float)frames;
-            PointerMove(f, Vector2.Lerp(from, to, t));
-        }
-
-        return PointerUp(endFrame, to);
-    }
+    public ScriptedInputSource PointerDrag(int startFrame, int endFrame, Vector2 from, Vector2 to) =>
+        AddDrag(startFrame, endFrame, -1, from, to);
 
     public ScriptedInputSource TouchBegin(int frame, int fingerId, Vector2 position) => At(frame, c => c.FingerDown(fingerId, position));
 
@@ -67,15 +73,8 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>A finger down at <paramref name="from"/>, moved in a straight line, lifted at <paramref name="to"/>.</summary>
     public ScriptedInputSource TouchDrag(int startFrame, int endFrame, int fingerId, Vector2 from, Vector2 to)
     {
-        TouchBegin(startFrame, fingerId, from);
-        int frames = Math.Max(1, endFrame - startFrame);
-        for (int f = startFrame + 1; f < endFrame; f++)
-        {
-            float t = (f - startFrame) / (float)frames;
-            TouchMove(f, fingerId, Vector2.Lerp(from, to, t));
-        }
-
-        return TouchEnd(endFrame, fingerId, to);
+        ArgumentOutOfRangeException.ThrowIfNegative(fingerId);
+        return AddDrag(startFrame, endFrame, fingerId, from, to);
     }
 
     public ScriptedInputSource Axis(int frame, string name, float value) => At(frame, c => c.SetAxis(name, value));
@@ -93,14 +92,148 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Poll(InputState state, int frame)
     {
-        if (_actions.Remove(frame, out List<Action<InputCollector>>? list))
+        _actions.Remove(frame, out List<Scheduled>? due);
+        int dueCount = due?.Count ?? 0;
+        int next = 0;
+
+        // This frame's actions and the drags under way, merged in the order they were scheduled.
+        for (int d = 0; d < _activeDrags.Count; d++)
         {
-            foreach (Action<InputCollector> action in list)
+            Drag drag = _activeDrags[d];
+            while (next < dueCount && due![next].Order < drag.Order)
             {
-                action(_collector);
+                due[next++].Action(_collector);
+            }
+
+            drag.Step(_collector, frame);
+        }
+
+        while (next < dueCount)
+        {
+            due![next++].Action(_collector);
+        }
+
+        _activeDrags.RemoveAll(IsFinished);
+        foreach (Drag started in _starting)
+        {
+            int at = _activeDrags.Count;
+            while (at > 0 && _activeDrags[at - 1].Order > started.Order)
+            {
+                at--;
+            }
+
+            _activeDrags.Insert(at, started);
+        }
+
+        _starting.Clear();
+        _collector.WriteFrame(state);
+    }
+
+    private void Schedule(int frame, long order, Action<InputCollector> action)
+    {
+        if (!_actions.TryGetValue(frame, out List<Scheduled>? list))
+        {
+            list = new List<Scheduled>();
+            _actions[frame] = list;
+        }
+
+        list.Add(new Scheduled(order, action));
+    }
+
+    private ScriptedInputSource AddDrag(int startFrame, int endFrame, int fingerId, Vector2 from, Vector2 to)
+    {
+        var drag = new Drag(_nextOrder++, startFrame, endFrame, fingerId, from, to);
+        if (endFrame <= startFrame)
+        {
+            // Nothing in between: the press and the release are plain actions.
+            Schedule(startFrame, drag.Order, drag.Press);
+            Schedule(endFrame, drag.Order, drag.Release);
+            return this;
+        }
+
+        Schedule(startFrame, drag.Order, c =>
+        {
+            drag.Press(c);
+            _starting.Add(drag);
+        });
+        return this;
+    }
+
+    private readonly record struct Scheduled(long Order, Action<InputCollector> Action);
+
+    /// <summary>A press, a straight move and a release, for the mouse's left button (finger -1) or a finger.</summary>
+    private sealed class Drag
+    {
+        private readonly int _start;
+        private readonly int _end;
+        private readonly int _finger;
+        private readonly Vector2 _from;
+        private readonly Vector2 _to;
+
+        public Drag(long order, int start, int end, int finger, Vector2 from, Vector2 to)
+        {
+            Order = order;
+            _start = start;
+            _end = end;
+            _finger = finger;
+            _from = from;
+            _to = to;
+        }
+
+        public long Order { get; }
+
+        public bool Finished { get; private set; }
+
+        public void Press(InputCollector c)
+        {
+            if (_finger < 0)
+            {
+                c.MouseMove(_from);
+                c.MouseButton(0, true);
+            }
+            else
+            {
+                c.FingerDown(_finger, _from);
             }
         }
 
-        _collector.WriteFrame(state);
+        public void Release(InputCollector c)
+        {
+            if (_finger < 0)
+            {
+                c.MouseMove(_to);
+                c.MouseButton(0, false);
+            }
+            else
+            {
+                c.FingerUp(_finger, _to);
+            }
+        }
+
+        /// <summary>Moves on the frames between the press and the release, releases on the last.</summary>
+        public void Step(InputCollector c, int frame)
+        {
+            if (frame <= _start || Finished)
+            {
+                return;
+            }
+
+            if (frame >= _end)
+            {
+                Release(c);
+                Finished = true;
+                return;
+            }
+
+            Vector2 at = Vector2.Lerp(_from, _to, (frame - _start) / (float)(_end - _start));
+            if (_finger < 0)
+            {
+                c.MouseMove(at);
+            }
+            else
+            {
+                c.FingerMove(_finger, at);
+            }
+        }
     }
 }

@@ -46,12 +46,11 @@ public sealed class DataFolder
 
     public void EnsureExists() => Directory.CreateDirectory(Path);
 
-    /// <summary>Opens a file for writing from the start, creating the folder and the file as needed.</summary>
-    public FileStream OpenWrite(string fileName)
-    {
-        EnsureExists();
-        return new FileStream(PathOf(fileName), FileMode.Create, FileAccess.Write, FileShare.None);
-    }
+    /// <summary>
+    /// Writes a file whole through <paramref name="write"/>, creating the folder as needed: the old
+    /// file stays as it was unless the new one was written completely (<see cref="SafeFile"/>).
+    /// </summary>
+    public void WriteAll(string fileName, Action<Stream> write) => SafeFile.Write(PathOf(fileName), write);
 
     public FileStream OpenRead(string fileName) => new(PathOf(fileName), FileMode.Open, FileAccess.Read, FileShare.Read);
 }

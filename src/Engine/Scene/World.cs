@@ -40,6 +40,7 @@ public sealed class World
     private long _nextCreationIndex;
     private int _buildDepth;
     private bool _anyRemoved;
+    private bool _quitNotified;
 
     public World(PlatformServices platform, VirtualScreen screen)
     {
@@ -89,6 +90,12 @@ public sealed class World
     public bool RethrowExceptions { get; set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>
+    /// Raised once when the application is about to close, however it closes (the window, a
+    /// signal, the end of a timed run), while the scene is still whole; see <see cref="NotifyQuitting"/>.
+    /// </summary>
+    public event Action? Quitting;
 
     /// <summary>Components that have been added and not removed, in update order.</summary>
     public int ComponentCount => _components.Count + _pendingAdd.Count;
@@ -304,6 +311,39 @@ public sealed class World
         try
         {
             RunFrame();
+        }
+        finally
+        {
+            t_running = outer;
+        }
+    }
+
+    /// <summary>
+    /// Tells the world the application is closing: the host calls it as it shuts down, after the
+    /// last frame. The handlers run once, as part of this world, each guarded like a frame step.
+    /// </summary>
+    public void NotifyQuitting()
+    {
+        if (_quitNotified)
+        {
+            return;
+        }
+
+        _quitNotified = true;
+        if (Quitting == null)
+        {
+            return;
+        }
+
+        MakeCurrent();
+        World? outer = t_running;
+        t_running = this;
+        try
+        {
+            foreach (Delegate handler in Quitting.GetInvocationList())
+            {
+                Guard("Quitting", (Action)handler, static (_, quit) => quit());
+            }
         }
         finally
         {

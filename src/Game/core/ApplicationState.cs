@@ -1,3 +1,4 @@
+using CastleFling.Engine.Platform;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
 using CastleFling.Game.Saves;
@@ -26,6 +27,7 @@ public static class ApplicationState
 
         AchievementPopupSystem.instance?.ShowAchievementPopup(def);
         Achievements[def.Type] = true;
+        Log.Info("Achievement unlocked: " + def.AchievementName + " (" + def.Type + ").");
         SerializationManager.instance?.Serialize();
     }
 }

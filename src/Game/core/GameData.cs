@@ -13,6 +13,7 @@ namespace CastleFling.Game.Core;
 /// current game; other records are snapshots (a round's start, saved games). Every instance field is
 /// saved with the game, in declaration order, so fields are added only at the end and never renamed.
 /// </summary>
+[Serializable]
 public sealed class GameData
 {
     // Kills and the kill limit count in twelfths of a death.

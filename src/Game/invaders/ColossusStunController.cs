@@ -1,8 +1,11 @@
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Core;
+
 namespace CastleFling.Game.Invaders;
 
 /// <summary>
-/// A colossus's stun. It survives a limited number of stuns; for now it is stunned like a
-/// villager, and dying at the last stun comes with the colossus.
+/// A colossus's stun: it groans twice, and it survives only so many. The count is kept for its
+/// whole life; the stun that reaches the limit kills it.
 /// </summary>
 public class ColossusStunController : InvaderStunController
 {
@@ -11,4 +14,17 @@ public class ColossusStunController : InvaderStunController
 
     /// <summary>Stuns so far in the colossus's life; never reset.</summary>
     public int stunCount;
+
+    public override void Init(SceneObject invader)
+    {
+        base.Init(invader);
+        stunCount++;
+        if (stunCount == stunLimit)
+        {
+            // From inside this entry: the entry's own step then runs against a dying colossus.
+            invader.GetComponent<InvaderController>()?.TransitionState(Lookups.Invader.State.DIE);
+        }
+
+        PlayStunClip(invader);
+    }
 }

@@ -46,7 +46,9 @@ public sealed class TouchRouter : IFrameSystem
         return router;
     }
 
-    public void Step(World world) => Refresh();
+    // Always afresh: a question asked between frames (a test, a build) has already looked up
+    // under the frame number to come, before that frame's input was read.
+    public void Step(World world) => Refresh(force: true);
 
     /// <summary>The objects under the pointer in the frame its grab button went down; otherwise none.</summary>
     public SceneObject[] Clicked()
@@ -68,6 +70,42 @@ public sealed class TouchRouter : IFrameSystem
         }
 
         return NoObjects;
+    }
+
+    /// <summary>Whether the pointer's grab button went down this frame over <paramref name="target"/>.</summary>
+    public bool IsClicked(SceneObject target) => Contains(Clicked(), target);
+
+    /// <summary>Whether the current touch of <paramref name="fingerId"/> is over <paramref name="target"/>.</summary>
+    public bool IsTouching(int fingerId, SceneObject target) => Contains(Touched(fingerId), target);
+
+    /// <summary>
+    /// The finger of the first live touch (neither ended nor cancelled) over <paramref name="target"/>,
+    /// only among fingers that hold nothing when <paramref name="emptyFingersOnly"/>; −1 when none is.
+    /// Nothing is claimed: for the kinds a touch sets off or stuns rather than picks up.
+    /// </summary>
+    public int FirstTouchOn(SceneObject target, IReadOnlyList<Touch> touches, bool emptyFingersOnly)
+    {
+        SwitchHandManager? hands = SwitchHandManager.instance;
+        for (int t = 0; t < touches.Count; t++)
+        {
+            Touch touch = touches[t];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                continue;
+            }
+
+            if (emptyFingersOnly && hands != null && !hands.IsFingerEmpty(touch.FingerId))
+            {
+                continue;
+            }
+
+            if (Contains(Touched(touch.FingerId), target))
+            {
+                return touch.FingerId;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>
@@ -172,8 +210,8 @@ public sealed class TouchRouter : IFrameSystem
         return _began;
     }
 
-    /// <summary>Looks everything up afresh the first time it is asked in a frame.</summary>
-    private void Refresh()
+    /// <summary>Looks everything up afresh the first time it is asked in a frame, or when forced.</summary>
+    private void Refresh(bool force = false)
     {
         World? world = World.Current;
         if (world == null)
@@ -183,7 +221,7 @@ public sealed class TouchRouter : IFrameSystem
             return;
         }
 
-        if (world == _world && world.Time.FrameCount == _frame)
+        if (!force && world == _world && world.Time.FrameCount == _frame)
         {
             return;
         }

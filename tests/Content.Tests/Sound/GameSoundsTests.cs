@@ -17,6 +17,7 @@ public sealed class GameSoundsTests
         "Death_0", "Death_1", "Death_2", "Death_3",
         "Catapult_Launch", "Colossus_Step_0", "Colossus_Step_1", "Colossus_Hit", "Demoman_Fuse",
         "UiClick", "RoundMusic", "SnowLoop", "RainLoop", "RoundWon",
+        "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
         "RoundIntro",
     };
 
@@ -37,6 +38,9 @@ public sealed class GameSoundsTests
         ("Catapult_Launch", 0.3f, 1.6f),
         ("Demoman_Fuse", 0.5f, 2.5f),
         ("UiClick", 0.02f, 0.15f),
+        ("Explosion_", 0.8f, 2.5f),
+        ("Stone_Impact", 0.1f, 0.8f),
+        ("Colossus_Stun_", 0.4f, 1.6f),
         ("RoundWon", 1f, 3f),
         ("RoundIntro", 0.8f, 2f),
         ("RoundMusic", 8f, 16.5f),

@@ -121,6 +121,27 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("5 touch-cancel", "'touch-cancel' takes a finger id")]
     [InlineData("5 axis Trigger 1", "'axis' takes an axis name")]
     [InlineData("-1 key A", "starts with the frame")]
+    [InlineData("30 key U,D9,OemMinus", "'key' takes one key name")] // once an IndexOutOfRangeException
+    [InlineData("30 key A,B", "'key' takes one key name")] // once pressed C
+    [InlineData("30 key 42", "'key' takes one key name")]
+    [InlineData("20 drag 500 500 1400 600 10000001", "from 1 to 10000000")] // once 10 s and 2.7 GB of start-up at 10000000
+    [InlineData("10000001 key A", "from 0 to 10000000")]
+    [InlineData("99999999999 key A", "from 0 to 10000000")]
+    [InlineData("5 down 1e3 5", "'down' takes x y")]
+    [InlineData("5 down 1000001 5", "'down' takes x y")]
+    [InlineData("5 move NaN 5", "'move' takes x y")]
+    [InlineData("5 move Infinity 5", "'move' takes x y")]
+    [InlineData("5 touch-down 1000 1 2", "from 0 to 99")]
+    [InlineData("5 touch-down -1 1 2", "from 0 to 99")]
+    [InlineData("5 touch-cancel 100", "from 0 to 99")]
+    [InlineData("5 axis ButtonA 2", "a value from -1 to 1")]
+    [InlineData("5 axis ButtonA NaN", "a value from -1 to 1")]
+    [InlineData("5 axis Button A 1", "'axis' takes an axis name")]
+    [InlineData("5 \uFF44own 1 2", "unknown action")] // a fullwidth d
+    [InlineData("5 \u212Aey A", "unknown action")] // the Kelvin sign folds to k in Unicode, not in ASCII
+    [InlineData("\u0665 key A", "starts with the frame")] // an Arabic-Indic five
+    [InlineData("5 key\u00A0A", "unknown action")] // a no-break space is no separator
+    [InlineData("5 down 1 2 left extra", "'down' takes x y")]
     public void A_bad_line_is_reported_by_number_and_skipped(string bad, string reason)
     {
         InputScript script = InputScript.Parse("1 key A\n\n" + bad + "\n2 key B\n");
@@ -129,6 +150,128 @@ public sealed class InputScriptTests : IDisposable
         Assert.StartsWith("line 3: ", error);
         Assert.Contains(reason, error);
         Assert.Equal(2, script.ActionCount);
+        Assert.Equal(1, script.BadLineCount);
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    [InlineData("\r\n\n")] // a blank line between, in Windows endings with a stray LF
+    public void Lines_end_in_lf_crlf_or_cr(string nl)
+    {
+        InputScript script = InputScript.Parse("1 key A" + nl + "2 key B" + nl + "3 jump" + nl + "4 key C" + nl);
+
+        Assert.Equal(3, script.ActionCount);
+        int line = nl == "\r\n\n" ? 5 : 3;
+        Assert.StartsWith($"line {line}: unknown action 'jump'", Assert.Single(script.Errors));
+    }
+
+    [Theory]
+    [InlineData("5 jump \0\0", "5 jump \\0\\0")]
+    [InlineData("5 jump \u202Eevil", "5 jump \\u202Eevil")] // a right-to-left override cannot turn the log line around
+    [InlineData("5 jump \u200F", "5 jump \\u200F")]
+    [InlineData("5 jump it's", "5 jump it\\'s")]
+    [InlineData("5 jump \u001B[31mred", "5 jump \\u001B[31mred")] // no terminal escapes
+    public void A_bad_line_is_shown_escaped(string bad, string shown)
+    {
+        InputScript script = InputScript.Parse(bad);
+
+        Assert.EndsWith($"('{shown}')", Assert.Single(script.Errors));
+    }
+
+    [Theory]
+    [InlineData(80, false)]
+    [InlineData(81, true)]
+    [InlineData(400_000, true)]
+    public void A_long_bad_line_is_cut_to_80_characters(int length, bool cut)
+    {
+        string line = "5 jump " + new string('x', length - 7);
+
+        string shown = InputScript.Shown(line);
+
+        Assert.Equal(Math.Min(80, length), shown.Length);
+        Assert.Equal(cut, shown.EndsWith("...", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_escape_is_never_cut_in_half()
+    {
+        string shown = InputScript.Shown(new string('x', 75) + "\u200F\u200F\u200F");
+
+        Assert.Equal(new string('x', 75) + "...", shown);
+    }
+
+    [Fact]
+    public void After_twenty_bad_lines_the_rest_are_only_counted()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < 25; i++)
+        {
+            text.Append("5 jump ").Append(i).Append('\n');
+        }
+
+        InputScript script = InputScript.Parse(text.Append("6 key A\n").ToString());
+        var log = new CastleFling.Engine.Platform.PlatformLog(writeToConsole: false);
+        using (InputSetup.Create(script, "junk.txt", log))
+        {
+        }
+
+        Assert.Equal(20, script.Errors.Count);
+        Assert.Equal(25, script.BadLineCount);
+        Assert.Equal(5, script.UnreportedBadLines);
+        Assert.Equal(1, script.ActionCount);
+        Assert.Equal(20, log.Count("; skipped."));
+        Assert.Equal(1, log.Count("Input script junk.txt: 5 more bad lines skipped (25 in all)."));
+        Assert.True(log.Contains("Input script junk.txt, line 20: unknown action 'jump' ('5 jump 19'); skipped."));
+        Assert.True(log.Contains("Input script junk.txt: 1 actions."));
+    }
+
+    [Fact]
+    public void A_long_drag_is_one_action_at_load()
+    {
+        InputScript script = InputScript.Parse("20 drag 500 500 1400 600 10000000");
+        script.ApplyTo(_host.Input);
+
+        Assert.Equal(1, script.ActionCount);
+        Assert.Equal(1, _host.Input.PendingCount);
+        _host.Step(30);
+        Assert.True(State.GetPointerButton(0));
+    }
+
+    /// <summary>Random scripts, of junk and of almost-right lines: parsing never throws, and what parses plays.</summary>
+    [Fact]
+    public void Fuzzed_scripts_are_read_and_played_without_a_fault()
+    {
+        string[] words = { "down", "up", "move", "drag", "key", "key-down", "key-up", "touch-down", "touch-move", "touch-up", "touch-cancel", "axis", "ButtonA", "Escape", "U,D9,OemMinus", "left", "100", "99", "-1", "0", "1e9", "NaN", "10000000", "2147483648", "#", "\0", "\u200F", "\r", "\n", "\r\n", " ", "\t", "1.5", "-0", "+3" };
+        var random = new Random(12);
+        for (int run = 0; run < 200; run++)
+        {
+            var text = new System.Text.StringBuilder();
+            int tokens = random.Next(1, 400);
+            for (int i = 0; i < tokens; i++)
+            {
+                if (random.Next(8) == 0)
+                {
+                    text.Append((char)random.Next(0, 0xFFFF));
+                }
+                else
+                {
+                    text.Append(words[random.Next(words.Length)]);
+                }
+
+                text.Append(random.Next(3) == 0 ? "\n" : " ");
+            }
+
+            InputScript script = InputScript.Parse(text.ToString());
+
+            Assert.True(script.Errors.Count <= InputScript.MaxReportedErrors);
+            Assert.All(script.Errors, e => Assert.True(e.Length < 600, e));
+            Assert.All(script.Errors, e => Assert.DoesNotContain(e, c => c < ' ' || c > '~'));
+            using var host = new HeadlessHost();
+            script.ApplyTo(host.Input);
+            host.Step(40);
+        }
     }
 
     [Theory]

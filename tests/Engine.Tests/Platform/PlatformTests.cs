@@ -54,10 +54,7 @@ public sealed class PlatformTests
         {
             var folder = new DataFolder(dir);
             Assert.False(folder.Exists("app"));
-            using (FileStream w = folder.OpenWrite("app"))
-            {
-                w.WriteByte(42);
-            }
+            folder.WriteAll("app", w => w.WriteByte(42));
 
             Assert.True(folder.Exists("app"));
             using FileStream r = folder.OpenRead("app");

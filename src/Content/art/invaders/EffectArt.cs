@@ -8,7 +8,8 @@ namespace CastleFling.Content.Art.Invaders;
 /// <summary>
 /// What flies about in a fight: the catapult's stone ("Catapult_Stone"), the blast of an
 /// explosion ("Explosion_Blast", drawn small and sharp since it is scaled up many times as it
-/// grows) and three sparks ("Spark_0".."Spark_2").
+/// grows), three sparks ("Spark_0".."Spark_2") and the screen's flash ("Explosion_Flash", a
+/// small warm glow stretched over the whole view).
 /// </summary>
 public static class EffectArt
 {
@@ -22,6 +23,8 @@ public static class EffectArt
             int k = i;
             sheet.Add("Spark_" + i.ToString(CultureInfo.InvariantCulture), 40, 40, p => DrawSpark(p, k), null, Rig.PixelsPerUnit);
         }
+
+        sheet.Add("Explosion_Flash", 96, 54, DrawFlash, null, 96f);
     }
 
     private static void DrawStone(Painter p)
@@ -59,6 +62,14 @@ public static class EffectArt
         {
             Gradients.Radial(p, inner, c, 74f, Color.FromHex(0xFFFDF0), Color.FromHex(0xFFE35A));
         }
+    }
+
+    private static void DrawFlash(Painter p)
+    {
+        // White-hot in the middle, warming to amber at the edges; fully opaque, the flash's own
+        // alpha fades it.
+        using SKPath all = Shapes.Rect(0f, 0f, p.Width, p.Height);
+        Gradients.Radial(p, all, p.Centre, 0.62f * p.Width, Color.FromHex(0xFFFBEA), Color.FromHex(0xFFC66B));
     }
 
     private static void DrawSpark(Painter p, int variant)

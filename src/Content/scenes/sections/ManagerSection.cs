@@ -1,3 +1,4 @@
+using CastleFling.Content.Achievements;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
 using CastleFling.Game.Core;
@@ -42,7 +43,7 @@ internal static class ManagerSection
 
         if (build.Has(SceneParts.Achievements))
         {
-            new SceneObject("AchievementsManager").AddComponent<AchievementsManager>();
+            new SceneObject("AchievementsManager").AddComponent<AchievementsManager>()._achievementDefinitions = AchievementDefinitions.Create();
             new SceneObject("AchievementPopupSystem").AddComponent<AchievementPopupSystem>();
         }
 

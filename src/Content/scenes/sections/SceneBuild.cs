@@ -65,6 +65,7 @@ internal sealed class SceneBuild
         FieldSection.Build(this);
         CastleSection.Build(this);
         InvaderSection.Build(this);
+        ExplosionSection.Build(this);
         RoundSection.Build(this);
         ScreenSection.Build(this);
         RoundSection.Wire(this);

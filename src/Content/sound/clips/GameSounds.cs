@@ -14,7 +14,8 @@ namespace CastleFling.Content.Sound.Clips;
 /// colossus; "Catapult_Launch" a stone leaving the arm; "Colossus_Step_0".."1" and
 /// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
 /// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
-/// "RoundIntro" the round intro's banner.
+/// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
+/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner.
 /// </remarks>
 public static class GameSounds
 {
@@ -137,6 +138,19 @@ public static class GameSounds
             recipes.Add(("Footstep_" + v, () => FootstepSounds.Footstep(v)));
         }
 
+        for (int i = 0; i < 3; i++)
+        {
+            int v = i;
+            recipes.Add(("Explosion_" + v, () => BlastSounds.Blast(v)));
+        }
+
+        for (int i = 0; i < 2; i++)
+        {
+            int v = i;
+            recipes.Add(("Colossus_Stun_" + v, () => ColossusStunSounds.Stun(v)));
+        }
+
+        recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
         recipes.Add(("UiClick", UiSounds.Click));
         return recipes.ToArray();
     }

@@ -9,7 +9,7 @@ using CastleFling.Game.Shop;
 using CastleFling.Game.Tests.Presentation;
 using static CastleFling.Game.Shop.ShopTextDisplay;
 
-namespace CastleFling.Game.Tests.Shop;
+namespace CastleFling.Game.Tests.ShopScreen;
 
 /// <summary>The shop's text panel, money cards and health display, with the game's pictures.</summary>
 public sealed class ShopDisplaysTests : IDisposable

@@ -5,7 +5,7 @@ using CastleFling.Game.Core;
 using CastleFling.Game.Environment;
 using CastleFling.Game.Tests.Core;
 
-namespace CastleFling.Game.Tests.Environment;
+namespace CastleFling.Game.Tests.Seasons;
 
 /// <summary>The sun on the real scene, with its field: where it heads, how it moves, what it recolours.</summary>
 public sealed class SunTests : IDisposable

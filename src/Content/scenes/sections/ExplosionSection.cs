@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using CastleFling.Engine.Audio;
+using CastleFling.Engine.Physics;
+using CastleFling.Engine.Rendering;
+using CastleFling.Engine.Scene;
+using CastleFling.Game.Explosions;
+using CastleFling.Game.Invaders;
+using static CastleFling.Content.Scenes.Sections.SceneSprites;
+
+namespace CastleFling.Content.Scenes.Sections;
+
+/// <summary>
+/// What blows up and what is aimed at: the explosion manager with its blast, sparks and screen
+/// flash over the invaders' root, and the marks on the castle that catapults aim their stones at.
+/// </summary>
+internal static class ExplosionSection
+{
+    // The blast starts a little under a unit across and grows by 14 scale (to about 4.8 units).
+    private const float BlastStartScale = 2f;
+
+    // Sparks are drawn tiny and sharp; on screen they are a third of a unit across.
+    private const float SparkScale = 2.5f;
+
+    // Sparks arc back down quickly rather than flying off the top of the screen.
+    private const float SparkGravityScale = 3f;
+
+    // The keep's wall top, where stones bounce, as a share of the castle picture's height from its foot.
+    private const float WallTopShare = 0.8f;
+
+    private const int BlastSounds = 3;
+    private const int SparkPictures = 3;
+
+    public static void Build(SceneBuild build)
+    {
+        if (!build.Has(SceneParts.Invaders))
+        {
+            return;
+        }
+
+        ExplosionManager manager = new SceneObject("ExplosionManager").AddComponent<ExplosionManager>();
+        manager.InvadersRoot = build.Scene.Spawner.SceneObject;
+        manager.ExplosionTemplate = BlastTemplate(build);
+        manager.ParticleTemplate = SparkTemplate();
+        manager.ParticleSprites = SparkSprites(build);
+        manager.Flash = Flash(build);
+        var clips = new SoundClip[BlastSounds];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i] = build.Clip("Explosion_" + i.ToString(CultureInfo.InvariantCulture));
+        }
+
+        manager._explosionClips = clips;
+        build.Scene.Explosions = manager;
+
+        if (build.Has(SceneParts.Castle))
+        {
+            AimAtCastle(build.Scene.Castle);
+        }
+    }
+
+    private static SceneObject BlastTemplate(SceneBuild build)
+    {
+        SceneObject blast = SceneObject.CreateTemplate("Explosion");
+        blast.Transform.LocalScale = new Vector3(BlastStartScale, BlastStartScale, 1f);
+        Sprite sprite = DrawnArt(build, "Explosion_Blast") ?? White;
+        SpriteRenderer r = AddRenderer(blast, sprite, SortingLayers.Effects, 0);
+        if (sprite == White)
+        {
+            r.Color = new Color(1f, 0.7f, 0.25f);
+        }
+
+        blast.AddComponent<ExplosionController>();
+        return blast;
+    }
+
+    private static SceneObject SparkTemplate()
+    {
+        SceneObject spark = SceneObject.CreateTemplate("Spark");
+        spark.Transform.LocalScale = new Vector3(SparkScale, SparkScale, 1f);
+        AddRenderer(spark, White, SortingLayers.Effects, 10);
+        spark.AddComponent<Body2D>().GravityScale = SparkGravityScale;
+        spark.AddComponent<ParticleController>().timeToLive = 0.8f;
+        return spark;
+    }
+
+    private static Sprite[] SparkSprites(SceneBuild build)
+    {
+        var sprites = new List<Sprite>(SparkPictures);
+        for (int i = 0; i < SparkPictures; i++)
+        {
+            if (DrawnArt(build, "Spark_" + i.ToString(CultureInfo.InvariantCulture)) is { } sprite)
+            {
+                sprites.Add(sprite);
+            }
+        }
+
+        return sprites.ToArray();
+    }
+
+    /// <summary>The flash: the whole view, over the field and the invaders and under the screens, unlit until a blast.</summary>
+    private static SceneObject Flash(SceneBuild build)
+    {
+        var flash = new SceneObject("ExplosionFlash");
+        Sprite sprite = DrawnArt(build, "Explosion_Flash") ?? White;
+        SpriteRenderer r = AddRenderer(flash, sprite, SortingLayers.Effects, 100);
+        r.Color = new Color(1f, 0.96f, 0.86f, 0f);
+
+        // A margin past the edges, so a fitted view never shows where it ends.
+        Stretch(flash, r, new Vector2(-0.55f * build.Width, -0.55f * build.Height), new Vector2(1.1f * build.Width, 1.1f * build.Height));
+        flash.AddComponent<ExplosionFlashWearoff>().duration = 0.6f;
+        return flash;
+    }
+
+    /// <summary>
+    /// The castle's x is its body's, and its top a mark on the body at the keep's wall top, riding
+    /// on the body as the castle rises.
+    /// </summary>
+    private static void AimAtCastle(SceneObject castle)
+    {
+        Transform? body = castle.Transform.Find("CastleBody");
+        SceneObject target = body?.SceneObject ?? castle;
+        var top = new SceneObject("CastleTop", target.Transform);
+        if (target.GetComponent<SpriteRenderer>() is { } picture)
+        {
+            Bounds2D bounds = picture.Bounds;
+            top.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y + (WallTopShare * bounds.Size.Y), 0f);
+        }
+        else
+        {
+            top.Transform.Position = target.Transform.Position;
+        }
+
+        CastleAim aim = new SceneObject("CastleAim").AddComponent<CastleAim>();
+        aim.castle = target;
+        aim.castleTop = top;
+    }
+}

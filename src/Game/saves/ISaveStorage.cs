@@ -1,0 +1,21 @@
+namespace CastleFling.Game.Saves;
+
+/// <summary>
+/// The file operations the save files are made of, on plain file names in one folder. Failures
+/// are IOException or UnauthorizedAccessException; a test can fail any operation part way.
+/// </summary>
+public interface ISaveStorage
+{
+    bool Exists(string name);
+
+    /// <summary>The whole file; refused with an IOException when it is longer than <paramref name="maxBytes"/>.</summary>
+    byte[] ReadAll(string name, int maxBytes);
+
+    /// <summary>Creates or replaces the file with <paramref name="content"/> and flushes it to the disk before returning.</summary>
+    void WriteDurably(string name, byte[] content);
+
+    /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/> in one step, replacing any file there.</summary>
+    void Move(string source, string destination);
+
+    void Delete(string name);
+}
