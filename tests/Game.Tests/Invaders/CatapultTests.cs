@@ -1,3 +1,4 @@
+using CastleFling.Game.Defenders;
 using System.Numerics;
 using CastleFling.Content.Invaders;
 using CastleFling.Engine.Input;
@@ -15,9 +16,9 @@ public sealed class CatapultTests : IDisposable
 
     public void Dispose() => _field.Dispose();
 
-    private static float CastleTop => CastleAim.GetCastleHeight();
+    private static float CastleTop => CastleManager.instance!.GetCastleHeight();
 
-    private static float CastleX => CastleAim.GetCastleX();
+    private static float CastleX => CastleManager.instance!.GetCastleX();
 
     private Vector3 Gate => _field.Scene.Gate.Transform.Position;
 
