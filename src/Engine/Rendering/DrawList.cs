@@ -361,7 +361,32 @@ public sealed class DrawList
         }
 
         Vector2 min = sprite.LocalMin;
-        AddQuad(sprite, min, min + sprite.Size, e.ToScreen, r.DrawColor, pass, r.FlipX, r.FlipY, bits == 0 ? MaskInteraction.None : r.MaskInteraction, bits);
+        Color color = r.DrawColor;
+        MaskInteraction interaction = bits == 0 ? MaskInteraction.None : r.MaskInteraction;
+        AddQuad(sprite, min, min + sprite.Size, e.ToScreen, color, pass, r.FlipX, r.FlipY, interaction, bits);
+        if (r.Material.TintScale > 1f)
+        {
+            AddBrightening(sprite, min, min + sprite.Size, e.ToScreen, color, pass, r.FlipX, r.FlipY, interaction, bits);
+        }
+    }
+
+    /// <summary>
+    /// What a strong tint adds past full brightness: the same quad again with the colour's part
+    /// above 1 (times its alpha) and zero alpha, which premultiplied blending adds onto the first.
+    /// </summary>
+    private void AddBrightening(
+        Sprite sprite, Vector2 localMin, Vector2 localMax, in Matrix3x2 toScreen, Color color, DrawPass pass, bool flipX, bool flipY, MaskInteraction maskInteraction, byte maskBits)
+    {
+        float a = Math.Clamp(color.A, 0f, 1f);
+        var extra = new Color(Math.Clamp(color.R - 1f, 0f, 1f) * a, Math.Clamp(color.G - 1f, 0f, 1f) * a, Math.Clamp(color.B - 1f, 0f, 1f) * a, 0f);
+        if (extra.R <= 0f && extra.G <= 0f && extra.B <= 0f)
+        {
+            return;
+        }
+
+        int index = _commandCount;
+        AddQuad(sprite, localMin, localMax, toScreen, Color.White, pass, flipX, flipY, maskInteraction, maskBits);
+        _commands[index].PremultipliedColor = extra;
     }
 
     private void EmitCanvas(Canvas canvas, DrawPass pass)

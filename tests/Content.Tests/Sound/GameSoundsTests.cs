@@ -18,6 +18,7 @@ public sealed class GameSoundsTests
         "Catapult_Launch", "Colossus_Step_0", "Colossus_Step_1", "Colossus_Hit", "Demoman_Fuse",
         "UiClick", "RoundMusic", "SnowLoop", "RainLoop", "RoundWon",
         "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
+        "RoundIntro",
     };
 
     private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop" };
@@ -41,6 +42,7 @@ public sealed class GameSoundsTests
         ("Stone_Impact", 0.1f, 0.8f),
         ("Colossus_Stun_", 0.4f, 1.6f),
         ("RoundWon", 1f, 3f),
+        ("RoundIntro", 0.8f, 2f),
         ("RoundMusic", 8f, 16.5f),
         ("SnowLoop", 4f, 16.5f),
         ("RainLoop", 4f, 16.5f),

@@ -1,5 +1,7 @@
 using CastleFling.Content.Art.Castle;
 using CastleFling.Content.Art.Field;
+using CastleFling.Content.Art.Glyphs;
+using CastleFling.Content.Art.Hud;
 using CastleFling.Content.Art.Icons;
 using CastleFling.Engine.Rendering;
 
@@ -28,6 +30,9 @@ public static class GameArt
         CastleArt.AddTo(sheet);
         FieldArt.AddTo(sheet);
         IconArt.AddTo(sheet);
+        SunArt.AddTo(sheet);
+        GlyphArt.AddTo(sheet);
+        HudArt.AddTo(sheet);
         return sheet.Build();
     }
 }

@@ -19,7 +19,7 @@ internal static class RoundSection
             return;
         }
 
-        new SceneObject("Sun").AddComponent<SunController>();
+        SunSection.Build(build);
         build.Weather = new SceneObject("Weather").AddComponent<WeatherSpawner>();
         build.Pit = new SceneObject("Pit").AddComponent<PitController>();
         new SceneObject("PitTutorial").AddComponent<PitTutorialController>();
