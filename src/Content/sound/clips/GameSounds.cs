@@ -14,12 +14,9 @@ namespace CastleFling.Content.Sound.Clips;
 /// colossus; "Catapult_Launch" a stone leaving the arm; "Colossus_Step_0".."1" and
 /// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
 /// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
-<<<<<<< HEAD
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
-/// "Colossus_Stun_0".."1" a colossus rattled by a touch.
-=======
+/// "Colossus_Stun_0".."1" a colossus rattled by a touch;
 /// "RoundIntro" the round intro's banner.
->>>>>>> g5
 /// </remarks>
 public static class GameSounds
 {
