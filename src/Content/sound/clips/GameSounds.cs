@@ -16,7 +16,9 @@ namespace CastleFling.Content.Sound.Clips;
 /// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
 /// "Colossus_Stun_0".."1" a colossus rattled by a touch;
-/// "RoundIntro" the round intro's banner.
+/// "RoundIntro" the round intro's banner;
+/// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
+/// gallery's and the save screen's loops.
 /// </remarks>
 public static class GameSounds
 {
@@ -94,6 +96,9 @@ public static class GameSounds
         var recipes = new List<(string, Func<SoundClip>)>
         {
             ("RoundMusic", MusicLoop.Build),
+            ("GalleryMusic", ScreenSounds.GalleryMusic),
+            ("SaveMusic", ScreenSounds.SaveMusic),
+            ("AchievementChime", ScreenSounds.AchievementChime),
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),
