@@ -30,6 +30,7 @@ public static class GameArt
         CastleArt.AddTo(sheet);
         FieldArt.AddTo(sheet);
         IconArt.AddTo(sheet);
+        AchievementIconArt.AddTo(sheet);
         SunArt.AddTo(sheet);
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);
