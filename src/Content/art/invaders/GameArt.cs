@@ -31,6 +31,7 @@ public static class GameArt
         FieldArt.AddTo(sheet);
         IconArt.AddTo(sheet);
         AchievementIconArt.AddTo(sheet);
+        Panels.PanelArt.AddTo(sheet);
         SunArt.AddTo(sheet);
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);
