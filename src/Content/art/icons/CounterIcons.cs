@@ -225,9 +225,22 @@ internal static class CounterIcons
     // Rammers.
     public static void FallenRammer(Painter p)
     {
-        GroundShadow(p, new Vector2(80f, GroundY + 2f), 44f);
-        Invader(p, "Rammer", InvaderClip.Die, 5, new Vector2(112f, GroundY + 4f), 0.36f);
-        Sparkle(p, new Vector2(104f, 62f), 6f, Color.White);
+        // The gate he was after, still standing, and the rammer flat before it.
+        using (SKPath gate = new())
+        {
+            gate.MoveTo(112f, GroundY + 4f);
+            gate.LineTo(112f, 62f);
+            gate.QuadTo(130f, 40f, 148f, 62f);
+            gate.LineTo(148f, GroundY + 4f);
+            gate.Close();
+            p.Shape(gate, CastleArt.GateWood);
+        }
+
+        p.Line(new Vector2(112f, 80f), new Vector2(148f, 80f), Iron, 3f);
+        p.Line(new Vector2(112f, 98f), new Vector2(148f, 98f), Iron, 3f);
+        GroundShadow(p, new Vector2(66f, GroundY + 2f), 40f);
+        Invader(p, "Rammer", InvaderClip.Die, 5, new Vector2(92f, GroundY + 4f), 0.32f);
+        Sparkle(p, new Vector2(124f, 50f), 6f, Color.White);
     }
 
     public static void SplinteredRam(Painter p)

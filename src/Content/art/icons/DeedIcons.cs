@@ -17,25 +17,57 @@ internal static class DeedIcons
     private static readonly Color Cake = Color.FromHex(0xF7D9A8);
     private static readonly Color Icing = Color.FromHex(0xF28DB2);
 
-    // Fully upgraded towers: the tower, three gold chevrons beside it.
-    public static void ArcherTowerUp(Painter p) => UpgradedTower(p, ArcherRoof, static (pp, c, r) =>
+    // Fully upgraded towers: each tower at its work, three gold chevrons beside it.
+    public static void ArcherTowerUp(Painter p)
     {
-        using SKPath bow = new();
-        bow.AddArc(new SKRect(c.X - r, c.Y - r, c.X + r, c.Y + r), 120f, 120f);
-        pp.Outline(bow, Ink, 2.5f);
-        pp.Line(c + new Vector2(-r * 0.5f, -r * 0.87f), c + new Vector2(-r * 0.5f, r * 0.87f), Ink, 1.5f);
-        pp.Line(c + new Vector2(-r * 0.5f, 0f), c + new Vector2(r * 0.8f, 0f), Ink, 2f);
-    });
+        Tower(p, 60f, GroundY + 4f, 38f, 58f, ArcherRoof, (c, r) => BowEmblem(p, c, r));
+        Arrow(p, new Vector2(82f, 56f), new Vector2(126f, 40f), 3f);
+        Arrow(p, new Vector2(84f, 70f), new Vector2(132f, 66f), 3f);
+        Arrow(p, new Vector2(82f, 84f), new Vector2(124f, 94f), 3f);
+        Chevrons(p, new Vector2(112f, 104f), 11f, Gold);
+    }
 
-    public static void MageTowerUp(Painter p) => UpgradedTower(p, MageRoof, static (pp, c, r) => Star(pp, c, r * 0.8f, Gold));
-
-    public static void MasonTowerUp(Painter p) => UpgradedTower(p, MasonRoof, static (pp, c, r) =>
+    public static void MageTowerUp(Painter p)
     {
-        pp.Line(c + new Vector2(-r * 0.5f, r * 0.7f), c + new Vector2(r * 0.3f, -r * 0.3f), Wood, 3f);
-        pp.RoundRect(c.X - (r * 0.1f), c.Y - (r * 0.8f), r * 0.9f, r * 0.5f, 1f, Iron, outline: false, shading: false);
-    });
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.Line(new Vector2(80f, 30f) + (d * 10f), new Vector2(80f, 30f) + (d * 20f), FireCore.WithAlpha(0.9f), 3f);
+        }
 
-    public static void DemoTowerUp(Painter p) => UpgradedTower(p, DemoRoof, static (pp, c, r) => Bomb(pp, c + new Vector2(-1f, 1.5f), r * 0.55f, Color.FromHex(0x2C2C34)));
+        Tower(p, 80f, GroundY + 4f, 30f, 64f, MageRoof, (c, r) => Star(p, c, r * 0.8f, Gold));
+        Sparkle(p, new Vector2(80f, 24f), 9f, Gold);
+        Sparkle(p, new Vector2(40f, 60f), 6f, Color.White);
+        Sparkle(p, new Vector2(52f, 38f), 4f, Color.White);
+        Chevrons(p, new Vector2(120f, 66f), 11f, Gold);
+    }
+
+    public static void MasonTowerUp(Painter p)
+    {
+        Tower(p, 92f, GroundY + 4f, 50f, 50f, MasonRoof, (c, r) =>
+        {
+            p.Line(c + new Vector2(-r * 0.5f, r * 0.7f), c + new Vector2(r * 0.3f, -r * 0.3f), Wood, 3f);
+            p.RoundRect(c.X - (r * 0.1f), c.Y - (r * 0.8f), r * 0.9f, r * 0.5f, 1f, Iron, outline: false, shading: false);
+        });
+
+        // Scaffolding and a stack of fresh bricks beside it.
+        p.InkedStroke(new[] { new Vector2(34f, GroundY + 4f), new Vector2(34f, 44f) }, Wood, 3f);
+        p.InkedStroke(new[] { new Vector2(58f, GroundY + 4f), new Vector2(58f, 44f) }, Wood, 3f);
+        p.InkedStroke(new[] { new Vector2(30f, 62f), new Vector2(62f, 62f) }, Wood, 3f);
+        p.InkedStroke(new[] { new Vector2(30f, 86f), new Vector2(62f, 86f) }, Wood, 3f);
+        p.RoundRect(36f, 52f, 18f, 9f, 2f, Color.FromHex(0xC8623E));
+        p.RoundRect(38f, 76f, 18f, 9f, 2f, Color.FromHex(0xC8623E));
+        Chevrons(p, new Vector2(92f, 24f), 10f, Gold);
+    }
+
+    public static void DemoTowerUp(Painter p)
+    {
+        Tower(p, 54f, GroundY + 4f, 40f, 56f, DemoRoof, (c, r) => Bomb(p, c + new Vector2(-1f, 1.5f), r * 0.55f, Color.FromHex(0x2C2C34)));
+        Burst(p, new Vector2(112f, 92f), 24f, 10);
+        Bomb(p, new Vector2(96f, 52f), 10f, Blue);
+        Chevrons(p, new Vector2(118f, 34f), 10f, Gold);
+    }
 
     public static void PitUp(Painter p)
     {
@@ -323,11 +355,13 @@ internal static class DeedIcons
         Lettering(p, "END", new SKRect(48f, 108f, 102f, 128f), Color.FromHex(0xFFFDF6));
     }
 
-    private static void UpgradedTower(Painter p, Color roof, Action<Painter, Vector2, float> emblem)
+    private static void BowEmblem(Painter p, Vector2 c, float r)
     {
-        Tower(p, 68f, GroundY + 4f, 40f, 60f, roof, (c, r) => emblem(p, c, r));
-        Chevrons(p, new Vector2(118f, 50f), 13f, Gold);
-        Sparkle(p, new Vector2(40f, 34f), 6f, Color.White);
+        using SKPath bow = new();
+        bow.AddArc(new SKRect(c.X - r, c.Y - r, c.X + r, c.Y + r), 120f, 120f);
+        p.Outline(bow, Ink, 2.5f);
+        p.Line(c + new Vector2(-r * 0.5f, -r * 0.87f), c + new Vector2(-r * 0.5f, r * 0.87f), Ink, 1.5f);
+        p.Line(c + new Vector2(-r * 0.5f, 0f), c + new Vector2(r * 0.8f, 0f), Ink, 2f);
     }
 
     private static void SprayCan(Painter p, Vector2 at, float scale, float turn)

@@ -433,7 +433,8 @@ internal static class IconKit
                 new Vector2(c.X + w, y + (w * 0.85f)),
                 new Vector2(c.X, y + (w * 0.2f)),
                 new Vector2(c.X - w, y + (w * 0.85f)));
-            p.Shape(chevron, fill, shading: false);
+            p.Fill(chevron, fill);
+            p.Outline(chevron, Ink, 2f);
         }
     }
 
