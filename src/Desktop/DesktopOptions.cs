@@ -30,6 +30,12 @@ public sealed class DesktopOptions
         "                        (while the game has no menus to open them)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
+        "  --perf                show frames per second and the median time of each part of the\n" +
+        "                        frame on screen, and log them once a second (F3 toggles it)\n" +
+        "  --unlocked            draw as fast as the machine can: no 60 Hz limit, no vertical sync\n" +
+        "                        (for measuring; the game then runs faster than real time)\n" +
+        "  --crowd N             for measuring: keep N invaders (1 to 200) on the field, with a\n" +
+        "                        castle that cannot fall (round 99 unless --start-round says)\n" +
         "  -h, --help            print this help and exit\n" +
         "\n" +
         "Exit codes: 0 the run went as asked; 1 it went wrong once started (see the log);\n" +
@@ -66,6 +72,15 @@ public sealed class DesktopOptions
     public int? WindowHeight { get; private set; }
 
     public bool FullScreen { get; private set; }
+
+    /// <summary>The frame figures on screen and in the log from the start.</summary>
+    public bool Perf { get; private set; }
+
+    /// <summary>No frame limit and no vertical sync: one game frame per frame drawn, as fast as it goes.</summary>
+    public bool Unlocked { get; private set; }
+
+    /// <summary>For measuring: the field kept at this many invaders, the castle unbreakable.</summary>
+    public int? Crowd { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -107,6 +122,12 @@ public sealed class DesktopOptions
                     break;
                 case "--main-menu":
                     options.MainMenu = true;
+                    break;
+                case "--perf":
+                    options.Perf = true;
+                    break;
+                case "--unlocked":
+                    options.Unlocked = true;
                     break;
                 case "--frames":
                 {
@@ -159,6 +180,24 @@ public sealed class DesktopOptions
                     }
 
                     options.Screen = v;
+                    break;
+                }
+
+                case "--crowd":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int crowd) || crowd < 1 || crowd > 200)
+                    {
+                        error = $"--crowd needs a number of invaders from 1 to 200, not '{v}'.";
+                        return null;
+                    }
+
+                    options.Crowd = crowd;
                     break;
                 }
 
@@ -255,6 +294,7 @@ public sealed class DesktopOptions
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--screen", Screen);
+        Append(sb, "--crowd", Crowd?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--input", InputScriptPath);
         Append(sb, "--record-audio", RecordAudioPath);
         if (WindowWidth.HasValue && WindowHeight.HasValue)
@@ -280,6 +320,16 @@ public sealed class DesktopOptions
         if (FullScreen)
         {
             Append(sb, "--fullscreen", string.Empty);
+        }
+
+        if (Perf)
+        {
+            Append(sb, "--perf", string.Empty);
+        }
+
+        if (Unlocked)
+        {
+            Append(sb, "--unlocked", string.Empty);
         }
 
         return sb.ToString();

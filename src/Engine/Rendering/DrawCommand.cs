@@ -18,6 +18,8 @@ namespace CastleFling.Engine.Rendering;
 /// <item>Masks: with <see cref="MaskInteraction"/> VisibleInsideMask the quad shows only where the
 /// stencil has any of <see cref="MaskBits"/> set; with VisibleOutsideMask only where it has none of
 /// them (when <see cref="MaskBits"/> is 0 no mask applies: inside shows nothing, outside shows all).</item>
+/// <item><see cref="Opaque"/>: every pixel the quad covers is fully opaque (an opaque sprite at full
+/// alpha), so drawing it without blending gives the same picture, more cheaply.</item>
 /// </list>
 /// </summary>
 public struct DrawCommand
@@ -32,4 +34,5 @@ public struct DrawCommand
     public MaskInteraction MaskInteraction;
     public byte MaskBits;
     public DrawPass Pass;
+    public bool Opaque;
 }

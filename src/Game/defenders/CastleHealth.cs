@@ -4,14 +4,15 @@ namespace CastleFling.Game.Defenders;
 public static class CastleHealth
 {
     /// <summary>
-    /// Current over maximum, kept to 0..1: a maximum of zero or less (a damaged record) counts as an
-    /// empty castle instead of dividing by it, and more than the maximum shows as full.
+    /// Current over maximum, kept to 0..1. A record with a maximum of zero or less has no castle
+    /// to speak of (the one behind the menu before any game): it shows the castle whole instead of
+    /// dividing by the maximum. More than the maximum shows as full.
     /// </summary>
     public static float Share(int current, int maximum)
     {
         if (maximum <= 0)
         {
-            return 0f;
+            return 1f;
         }
 
         return Math.Clamp(current / (float)maximum, 0f, 1f);

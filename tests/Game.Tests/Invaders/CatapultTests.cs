@@ -248,7 +248,8 @@ public sealed class CatapultTests : IDisposable
     [Fact]
     public void A_touch_or_click_stuns_a_catapult_and_its_stones_fly_on()
     {
-        SceneObject catapult = Attacking(new Vector3(-1f, -2f, 0f));
+        // Within throwing range of the gate, wherever the scene puts it.
+        SceneObject catapult = Attacking(Gate + new Vector3(-6.5f, -0.5f, 0f));
         SceneObject stone = Stone(new Vector3(2f, 3f, 0f), new Vector3(6f, 1f, 0f));
 
         _field.TouchDown(1, catapult);

@@ -30,8 +30,8 @@ public static class FieldArt
     public static readonly Color SkyHorizon = Color.FromHex(0xF6EEDF);
     public static readonly Color Grass = Color.FromHex(0x79BD4C);
     public static readonly Color GrassDeep = Color.FromHex(0x4A9436);
-    public static readonly Color HillFar = Color.FromHex(0x9CC7A4);
-    public static readonly Color HillNear = Color.FromHex(0x7DB65A);
+    public static readonly Color HillFar = Color.FromHex(0x6E9E4C);
+    public static readonly Color HillNear = Color.FromHex(0x78B24F);
     public static readonly Color Frost = Color.FromHex(0xF3F1EA);
     public static readonly Color FrostDeep = Color.FromHex(0xD9DDE2);
     public static readonly Color FrostHillFar = Color.FromHex(0xE2E8EE);
@@ -69,13 +69,13 @@ public static class FieldArt
         float horizon = h - HorizonHeight;
         var rng = new RandomSource(palette.Seed);
 
-        DrawHills(p, palette.HillFar, 2, horizon - 24f, 118f, rng.Value, false);
+        DrawHills(p, palette.HillFar, 2, horizon - 24f, 84f, rng.Value, false);
         DrawHills(p, palette.HillNear, 3, horizon + 6f, 58f, rng.Value, palette.IsGreen);
 
         // The field: lighter far away at the top, deeper near the bottom of the screen.
         using (SKPath field = Shapes.Rect(0f, horizon, w, h - horizon))
         {
-            VerticalGradient(p, field, horizon, h, new[] { ArtStyle.Lighter(palette.Top, 0.12f), palette.Top, palette.Deep }, new[] { 0f, 0.35f, 1f });
+            VerticalGradient(p, field, horizon, h, new[] { ArtStyle.Lighter(palette.Top, palette.IsGreen ? 0.04f : 0.12f), palette.Top, palette.Deep }, new[] { 0f, 0.35f, 1f });
         }
 
         // Mown bands across the field, wider nearer the viewer.
@@ -84,7 +84,7 @@ public static class FieldArt
             float t = i / 6f;
             float y = horizon + 30f + (t * t * (h - horizon));
             using SKPath band = Shapes.Rect(0f, y, w, 14f + (t * 60f));
-            p.Fill(band, ArtStyle.Lighter(palette.Top, 0.6f).WithAlpha(0.07f));
+            p.Fill(band, ArtStyle.Lighter(palette.Top, 0.6f).WithAlpha(palette.IsGreen ? 0.04f : 0.07f));
         }
 
         // Tufts, bigger as they come nearer.
@@ -172,7 +172,7 @@ public static class FieldArt
 
         hills.LineTo(w, baseline + 160f);
         hills.Close();
-        Gradients.Linear(p, hills, new Vector2(0f, highest), new Vector2(0f, baseline + 60f), ArtStyle.Lighter(color, 0.2f), ArtStyle.Darker(color, 0.08f));
+        Gradients.Linear(p, hills, new Vector2(0f, highest), new Vector2(0f, baseline + 60f), ArtStyle.Lighter(color, 0.1f), ArtStyle.Darker(color, 0.08f));
         p.Outline(ridge, ArtStyle.Darker(color, 0.3f), 3f);
 
         if (!bushes)

@@ -12,7 +12,8 @@ namespace CastleFling.Content.Art.Hud;
 /// plank with a heart and a dark slot; "Healthbar_Red", the bar that slides in the slot;
 /// "Healthbar_Slot", the slot's shape that cuts the bar), the round intro's ribbon
 /// ("Banner_Ribbon"), the money cards ("Card_0" … "Card_9"), and the shop's parchment
-/// ("Shop_Parchment") and health plank ("Shop_HealthFrame", its bar "Shop_HealthFront").
+/// ("Shop_Parchment") and health plank ("Shop_HealthFrame", with a window its bar "Shop_HealthFront"
+/// shows through over "Shop_HealthSlot"; the plank left of the window hides the bar as it slides).
 /// </summary>
 public static class HudArt
 {
@@ -32,13 +33,13 @@ public static class HudArt
     public const int FrameHeight = 76;
 
     /// <summary>The shop's health plank: its slot starts this far in from its left edge.</summary>
-    public const int ShopSlotLeft = 300;
+    public const int ShopSlotLeft = 450;
 
     public const int ShopSlotWidth = 420;
 
     public const int ShopSlotHeight = 44;
 
-    public const int ShopFrameWidth = 760;
+    public const int ShopFrameWidth = 900;
 
     public const int ShopFrameHeight = 96;
 
@@ -70,6 +71,7 @@ public static class HudArt
         sheet.Add("Shop_Parchment", 960, 520, DrawParchment, centre, 1f);
         sheet.Add("Shop_HealthFrame", ShopFrameWidth, ShopFrameHeight, DrawShopFrame, centre, 1f);
         sheet.Add("Shop_HealthFront", ShopSlotWidth, ShopSlotHeight, p => DrawBar(p, BarRed), centre, 1f);
+        sheet.Add("Shop_HealthSlot", ShopSlotWidth + 8, ShopSlotHeight + 8, DrawShopSlot, centre, 1f);
     }
 
     private static void DrawFrame(Painter p)
@@ -94,15 +96,19 @@ public static class HudArt
     private static void DrawShopFrame(Painter p)
     {
         p.OutlineWidth = 6f;
-        p.RoundRect(4f, 6f, p.Width - 8f, p.Height - 12f, 18f, Wood, shadow: true);
         float slotTop = (p.Height - ShopSlotHeight) * 0.5f;
-        using (SKPath slot = Shapes.RoundRect(ShopSlotLeft - 3f, slotTop - 3f, ShopSlotWidth + 6f, ShopSlotHeight + 6f, 12f))
-        {
-            p.Fill(slot, Slot);
-            p.Outline(slot, p.OutlineColor, 5f);
-        }
-
+        using SKPath plank = Shapes.RoundRect(4f, 6f, p.Width - 8f, p.Height - 12f, 18f);
+        using SKPath window = Shapes.RoundRect(ShopSlotLeft, slotTop, ShopSlotWidth, ShopSlotHeight, 12f);
+        using SKPath board = plank.Op(window, SKPathOp.Difference) ?? new SKPath(plank);
+        p.Shape(board, Wood, shadow: true);
+        p.Outline(window, p.OutlineColor, 5f);
         Heart(p, new Vector2(52f, p.Height * 0.5f), 30f);
+    }
+
+    private static void DrawShopSlot(Painter p)
+    {
+        using SKPath slot = Shapes.RoundRect(0f, 0f, p.Width, p.Height, 14f);
+        p.Fill(slot, Slot);
     }
 
     private static void Heart(Painter p, Vector2 c, float r)

@@ -29,7 +29,7 @@ internal static class CastleSection
     private const float KeepRightOfGate = 1.6f;
 
     /// <summary>How far the keep rises from the starting maximum health to full height.</summary>
-    private const float KeepRise = 2f;
+    private const float KeepRise = 1.8f;
 
     private const float PixelsPerUnit = CastleArt.PixelsPerUnit;
 
@@ -61,7 +61,8 @@ internal static class CastleSection
         lowest.Transform.Position = new Vector3(keepX, footY, 0f);
         var highest = new SceneObject("CastleHighest", castle.Transform);
         highest.Transform.Position = new Vector3(keepX, footY + KeepRise, 0f);
-        var keep = new SceneObject("CastleKeep", castle.Transform);
+        // Named as the catapults' aim looks for it: the body whose x and top they throw at.
+        var keep = new SceneObject("CastleBody", castle.Transform);
         keep.Transform.Position = new Vector3(keepX, footY, 0f);
         SpriteRenderer keepRenderer = Picture(build, keep, "Castle_Keep", CastleArt.KeepWidth, CastleArt.KeepHeight, new Vector2(0.5f, 0f), 0, new Color(0.62f, 0.6f, 0.58f));
         var keepDamage = new SceneObject("CastleKeepDamage", keep.Transform);
