@@ -96,13 +96,14 @@ public sealed class PopupTests : IDisposable
     public static TheoryData<int, float, float> Placements => new()
     {
         // Screen width, the template's x, where the pop-up ends up: moved right just far enough
-        // that its icon (268 pixels left of its centre) stays on the screen, or left alone.
-        { 1920, -800f, -960f + 268f },
-        { 1920, -692f, -692f },
+        // that its icon (its left edge 338 pixels left of the pop-up's centre) stays on the screen,
+        // or left alone.
+        { 1920, -800f, -960f + 338f },
+        { 1920, -622f, -622f },
         { 1920, -470f, -470f },
         { 1920, 300f, 300f },
-        { 1440, -470f, -720f + 268f },
-        { 1440, -452f, -452f },
+        { 1440, -470f, -720f + 338f },
+        { 1440, -382f, -382f },
     };
 
     [Theory]
@@ -119,7 +120,7 @@ public sealed class PopupTests : IDisposable
         scene.Host.Step();
 
         AchievementPopupSystem.AchievementPopupComponents shown = popups.ActivePopup!;
-        Assert.Equal(-268f, shown.AchievementIcon!.Transform.LocalPosition.X, 3);
+        Assert.Equal(-338f, shown.AchievementIcon!.Transform.LocalPosition.X, 3);
         Assert.Equal(shownX, shown.gameObject.Transform.LocalPosition.X, 3);
     }
 

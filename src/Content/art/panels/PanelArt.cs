@@ -39,7 +39,7 @@ public static class PanelArt
         sheet.Add("Gallery_Board", 1400, 900, p => DrawBoard(p, 70f), centre, 1f);
         sheet.Add("Gallery_Marker", 176, 176, DrawMarker, centre, 1f);
         sheet.Add("Button_Back", 260, 100, DrawBackButton, centre, 1f);
-        sheet.Add("Save_Board", 1560, 760, p => DrawBoard(p, 60f), centre, 1f);
+        sheet.Add("Save_Board", 1420, 760, p => DrawBoard(p, 60f), centre, 1f);
         sheet.Add("Save_Slot", 330, 450, DrawSlot, centre, 1f);
         sheet.Add("Save_Empty", 8, 8, static _ => { }, centre, 1f);
         for (int i = 0; i < SaveIconCount; i++)

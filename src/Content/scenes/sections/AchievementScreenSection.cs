@@ -29,6 +29,8 @@ internal static class AchievementScreenSection
     /// <summary>How high above its place the pop-up starts and ends, pixels.</summary>
     public const float PopupDrop = 260f;
 
+    public const float IconSize = 140f;
+
     private static readonly Color Heading = Color.FromHex(0x8E2320);
 
     public static void Build(SceneBuild build)
@@ -69,8 +71,10 @@ internal static class AchievementScreenSection
             plaque.Color = new Color(0.69f, 0.48f, 0.27f);
         }
 
+        // The icon's pivot on its left edge, so that keeping its position on screen keeps all of it there.
         float iconX = (-PanelArt.PlaqueWidth / 2f) + PanelArt.PlaqueSocketX;
-        Image(popup.Transform, "Icon", null, new Vector2(iconX, 0f), new Vector2(140f, 140f));
+        UIImage icon = Image(popup.Transform, "Icon", null, new Vector2(iconX - (IconSize / 2f), 0f), new Vector2(IconSize, IconSize));
+        icon.Rect.Pivot = new Vector2(0f, 0.5f);
         float textLeft = iconX + 100f;
         float textWidth = (PanelArt.PlaqueWidth / 2f) - textLeft - 36f;
         Vector2 textCentre = new(textLeft + (textWidth / 2f), 0f);
@@ -103,8 +107,8 @@ internal static class AchievementScreenSection
             CurveBinding.Object("Swing", static (o, v) => o.Transform.LocalRotation = v),
             new AnimationCurve(new Keyframe(0f, 6f), new Keyframe(0.36f, -2.5f), new Keyframe(0.6f, 1f), new Keyframe(0.8f, 0f), new Keyframe(3.55f, 0f)));
         clip.AddCurve(
-            CurveBinding.Object("Pulse", static (o, v) => o.Transform.GetChild(0).LocalScale = new Vector3(v, v, 1f)),
-            new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(0.5f, 0.6f), new Keyframe(0.66f, 1.18f), new Keyframe(0.82f, 1f), new Keyframe(3.55f, 1f)));
+            CurveBinding.Object("Pop", static (o, v) => o.Transform.LocalScale = new Vector3(v, v, 1f)),
+            new AnimationCurve(new Keyframe(0f, 0.9f), new Keyframe(0.5f, 1f), new Keyframe(0.62f, 1.06f), new Keyframe(0.76f, 1f), new Keyframe(3.55f, 1f)));
 
         var controller = new AnimatorController("AchievementPopup");
         AnimatorState show = controller.AddState("Show", clip);

@@ -19,7 +19,7 @@ internal static class SaveScreenSection
 {
     public const int SlotCount = 4;
 
-    public const float SlotSpacing = 360f;
+    public const float SlotSpacing = 345f;
 
     public static readonly Vector2 SlotSize = new(330f, 450f);
 
@@ -40,7 +40,7 @@ internal static class SaveScreenSection
         display._music = build.Clip("SaveMusic");
         Transform t = panel.Transform;
         Veil(t, build.World, 0.6f);
-        UIImage board = Image(t, "Board", build.Options.PlainShapes ? null : Picture(build, "Save_Board"), Vector2.Zero, new Vector2(1560f, 760f), catchesPointer: true);
+        UIImage board = Image(t, "Board", build.Options.PlainShapes ? null : Picture(build, "Save_Board"), Vector2.Zero, new Vector2(1420f, 760f), catchesPointer: true);
         if (board.Sprite == null)
         {
             board.Color = new Color(0.95f, 0.89f, 0.76f);
@@ -63,11 +63,11 @@ internal static class SaveScreenSection
         }
 
         display._saveSlots = slots;
-        Button(t, "Back", build.Options.PlainShapes ? null : Picture(build, "Button_Back"), new Vector2(-620f, -320f), new Vector2(240f, 92f), display.Back);
+        Button(t, "Back", build.Options.PlainShapes ? null : Picture(build, "Button_Back"), new Vector2(-555f, -320f), new Vector2(240f, 92f), display.Back);
 
-        UIImage notice = Image(t, "SaveFailed", null, new Vector2(160f, -322f), new Vector2(900f, 70f));
+        UIImage notice = Image(t, "SaveFailed", null, new Vector2(140f, -322f), new Vector2(860f, 70f));
         notice.Color = new Color(0.55f, 0.12f, 0.1f, 0.92f);
-        Text(notice.Transform, "Message", Vector2.Zero, new Vector2(880f, 60f), 34, TextAlignment.MiddleCenter, Color.White, "<b>Not saved:</b> the save files could not be written.");
+        Text(notice.Transform, "Message", Vector2.Zero, new Vector2(840f, 60f), 34, TextAlignment.MiddleCenter, Color.White, "<b>Not saved:</b> the save files could not be written.");
         notice.SceneObject.SetActive(false);
         display._saveFailedNotice = notice.SceneObject;
     }
