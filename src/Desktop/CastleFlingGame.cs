@@ -33,6 +33,11 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _startClock = Stopwatch.StartNew();
     private readonly WindowMode _window;
     private readonly FrameCapture _capture;
+    private readonly FrameTimings _timings = new();
+    private PerfOverlay? _perfOverlay;
+    private bool _perfShown;
+    private bool _f3WasDown;
+    private bool _worldFrameDrawn;
     private ISoundDevice? _sound;
     private InputSetup? _input;
     private World? _world;
@@ -52,10 +57,18 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         _script = script;
         _platform = platform;
         _log = platform.Log;
-        _window = new WindowMode(this, Title, _log);
+        _window = new WindowMode(this, Title, _log, verticalSync: !options.Unlocked);
         _capture = new FrameCapture(options.ScreenshotPath, options.RecordAudioPath, _log);
-        IsFixedTimeStep = true;
+
+        // Unlocked: one game frame per frame drawn, as fast as they come, focused or not.
+        IsFixedTimeStep = !options.Unlocked;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        if (options.Unlocked)
+        {
+            InactiveSleepTime = TimeSpan.Zero;
+        }
+
+        _perfShown = options.Perf;
         IsMouseVisible = true;
     }
 
@@ -98,6 +111,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _window.HandleKeys(IsActive);
+        HandlePerfKey();
         if (_closeRequested && !_finishing)
         {
             _log.Info("Asked to close.");
@@ -123,9 +137,11 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
             }
         }
 
+        long stepStart = FrameTimings.Now;
         Rectangle client = Window.ClientBounds;
         _input?.BeforeFrame(IsActive, client.Width, client.Height, _screen);
         _world.Step();
+        _timings.Add(FrameSection.Step, stepStart, FrameTimings.Now);
         _framesRun++;
         if (_platform.QuitRequested)
         {
@@ -147,7 +163,8 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         }
         else
         {
-            _presenter!.Draw(_world);
+            _presenter!.Draw(_world, _timings, _perfShown ? PerfOverlay() : null);
+            _worldFrameDrawn = true;
             if (_finishing)
             {
                 // The last frame: read it before anything else is drawn, then close.
@@ -157,6 +174,27 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        long start = FrameTimings.Now;
+        base.EndDraw();
+        if (!_worldFrameDrawn)
+        {
+            return;
+        }
+
+        long shown = FrameTimings.Now;
+        _timings.Add(FrameSection.Present, start, shown);
+        if (_timings.FrameShown(shown) && _perfShown)
+        {
+            PerfOverlay overlay = PerfOverlay();
+            overlay.Update(_timings, _screen.Height);
+            _log.Info("Perf: " + overlay.Text + string.Create(
+                CultureInfo.InvariantCulture,
+                $" ({_timings.FramesInLastSecond} frames drawn, {_timings.StepsPerSecond} stepped, {_presenter?.DrawCalls ?? 0} draw calls)."));
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -169,6 +207,35 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         (_sound as IDisposable)?.Dispose();
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Closed after {_framesRun} frames ({_startClock.Elapsed.TotalSeconds:0.0} s)."));
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>F3, pressed while the window has focus, shows or hides the frame figures.</summary>
+    private void HandlePerfKey()
+    {
+        bool down = IsActive && Microsoft.Xna.Framework.Input.Keyboard.GetState().IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F3);
+        if (down && !_f3WasDown)
+        {
+            _perfShown = !_perfShown;
+            if (_perfShown)
+            {
+                PerfOverlay().Update(_timings, _screen.Height);
+            }
+
+            _log.Info(_perfShown ? "Frame figures shown." : "Frame figures hidden.");
+        }
+
+        _f3WasDown = down;
+    }
+
+    private PerfOverlay PerfOverlay()
+    {
+        if (_perfOverlay == null)
+        {
+            _perfOverlay = new PerfOverlay();
+            _perfOverlay.Update(_timings, _screen.Height);
+        }
+
+        return _perfOverlay;
     }
 
     private bool BuildScene(World world)

@@ -28,8 +28,17 @@ public sealed class DesktopOptions
         "  --defenders SPEC      start the new game with towers and a pit built, e.g.\n" +
         "                        pit=1,towers=3,converts=12,archers=40,masons=60,mages=5,health=100\n" +
         "                        (until the shop exists to buy them)\n" +
+        "  --screen NAME         open the achievements gallery (gallery) or the save screen (save)\n" +
+        "                        over the new game, paused, or the load screen (load) before any game\n" +
+        "                        (while the game has no menus to open them)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
+        "  --perf                show frames per second and the median time of each part of the\n" +
+        "                        frame on screen, and log them once a second (F3 toggles it)\n" +
+        "  --unlocked            draw as fast as the machine can: no 60 Hz limit, no vertical sync\n" +
+        "                        (for measuring; the game then runs faster than real time)\n" +
+        "  --crowd N             for measuring: keep N invaders (1 to 200) on the field, with a\n" +
+        "                        castle that cannot fall (round 99 unless --start-round says)\n" +
         "  -h, --help            print this help and exit\n" +
         "\n" +
         "Exit codes: 0 the run went as asked; 1 it went wrong once started (see the log);\n" +
@@ -61,11 +70,23 @@ public sealed class DesktopOptions
     /// <summary>Towers, pit, units and converts the new game starts with.</summary>
     public Content.Scenes.DefenderStart? Defenders { get; private set; }
 
+    /// <summary>"gallery", "save" or "load": the screen opened on the first frame, until menus open them.</summary>
+    public string? Screen { get; private set; }
+
     public int? WindowWidth { get; private set; }
 
     public int? WindowHeight { get; private set; }
 
     public bool FullScreen { get; private set; }
+
+    /// <summary>The frame figures on screen and in the log from the start.</summary>
+    public bool Perf { get; private set; }
+
+    /// <summary>No frame limit and no vertical sync: one game frame per frame drawn, as fast as it goes.</summary>
+    public bool Unlocked { get; private set; }
+
+    /// <summary>For measuring: the field kept at this many invaders, the castle unbreakable.</summary>
+    public int? Crowd { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -107,6 +128,12 @@ public sealed class DesktopOptions
                     break;
                 case "--main-menu":
                     options.MainMenu = true;
+                    break;
+                case "--perf":
+                    options.Perf = true;
+                    break;
+                case "--unlocked":
+                    options.Unlocked = true;
                     break;
                 case "--frames":
                 {
@@ -159,6 +186,42 @@ public sealed class DesktopOptions
                         return null;
                     }
 
+                    break;
+                }
+
+                case "--screen":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (v != "gallery" && v != "save" && v != "load")
+                    {
+                        error = $"--screen needs gallery, save or load, not '{v}'.";
+                        return null;
+                    }
+
+                    options.Screen = v;
+                    break;
+                }
+
+                case "--crowd":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int crowd) || crowd < 1 || crowd > 200)
+                    {
+                        error = $"--crowd needs a number of invaders from 1 to 200, not '{v}'.";
+                        return null;
+                    }
+
+                    options.Crowd = crowd;
                     break;
                 }
 
@@ -255,6 +318,8 @@ public sealed class DesktopOptions
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--defenders", Defenders?.ToString());
+        Append(sb, "--screen", Screen);
+        Append(sb, "--crowd", Crowd?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--input", InputScriptPath);
         Append(sb, "--record-audio", RecordAudioPath);
         if (WindowWidth.HasValue && WindowHeight.HasValue)
@@ -280,6 +345,16 @@ public sealed class DesktopOptions
         if (FullScreen)
         {
             Append(sb, "--fullscreen", string.Empty);
+        }
+
+        if (Perf)
+        {
+            Append(sb, "--perf", string.Empty);
+        }
+
+        if (Unlocked)
+        {
+            Append(sb, "--unlocked", string.Empty);
         }
 
         return sb.ToString();

@@ -10,7 +10,7 @@ public sealed class DesktopOptionsTests
             {
                 "--frames", "180", "--screenshot", "/tmp/a b.png", "--data-dir=/tmp/data", "--seed", "-7",
                 "--input", "drag.txt", "--record-audio", "out.wav", "--showcase", "--window", "1280x720", "--fullscreen",
-                "--touch-test", "--start-round", "12", "--main-menu",
+                "--touch-test", "--start-round", "12", "--main-menu", "--perf", "--unlocked", "--crowd", "150",
             },
             out string? error);
 
@@ -29,7 +29,11 @@ public sealed class DesktopOptionsTests
         Assert.True(o.TouchTest);
         Assert.Equal(12, o.StartRound);
         Assert.True(o.MainMenu);
+        Assert.True(o.Perf);
+        Assert.True(o.Unlocked);
+        Assert.Equal(150, o.Crowd);
         Assert.False(o.ShowHelp);
+        Assert.EndsWith("--perf --unlocked", o.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -43,6 +47,8 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.InputScriptPath);
         Assert.False(o.Showcase);
+        Assert.False(o.Perf);
+        Assert.False(o.Unlocked);
         Assert.Equal(string.Empty, o.ToString());
     }
 
@@ -63,6 +69,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--window", "10x10", "--window")]
     [InlineData("--screenshot", "", "--screenshot")]
     [InlineData("--start-round", "0", "--start-round")]
+    [InlineData("--crowd", "0", "--crowd")]
+    [InlineData("--crowd", "201", "--crowd")]
     [InlineData("--bogus", "1", "--bogus")]
     public void A_bad_option_is_refused_with_its_name(string name, string value, string named)
     {
@@ -86,7 +94,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void The_help_names_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--main-menu", "--help" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--main-menu", "--perf", "--unlocked", "--crowd", "--help" })
         {
             Assert.Contains(name, DesktopOptions.HelpText);
         }

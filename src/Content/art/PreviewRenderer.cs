@@ -185,15 +185,20 @@ public sealed class PreviewRenderer : IDisposable
     {
         SKImage image = ImageOf(list.GetAtlas(cmd.AtlasId));
         Color pm = cmd.PremultipliedColor;
-        Color straight = pm.A > 0f ? new Color(pm.R / pm.A, pm.G / pm.A, pm.B / pm.A, pm.A) : Color.Clear;
+
+        // No alpha but some colour: light added on top, as premultiplied blending does.
+        bool adds = pm.A <= 0f && (pm.R > 0f || pm.G > 0f || pm.B > 0f);
+        Color straight = adds ? new Color(pm.R, pm.G, pm.B, 1f) : pm.A > 0f ? new Color(pm.R / pm.A, pm.G / pm.A, pm.B / pm.A, pm.A) : Color.Clear;
         using SKColorFilter tint = SKColorFilter.CreateBlendMode(straight.ToSk(), SKBlendMode.Modulate);
         paint.ColorFilter = tint;
+        paint.BlendMode = adds ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         canvas.Save();
         canvas.SetMatrix(QuadMatrix(cmd.Source, cmd.TopLeft, cmd.TopRight, cmd.BottomLeft, screenToBitmap));
         var src = new SKRect(cmd.Source.X, cmd.Source.Y, cmd.Source.Right, cmd.Source.Bottom);
         canvas.DrawImage(image, src, src, new SKSamplingOptions(SKFilterMode.Linear), paint);
         canvas.Restore();
         paint.ColorFilter = null;
+        paint.BlendMode = SKBlendMode.SrcOver;
     }
 
     private SKImage ImageOf(TextureAtlas atlas)

@@ -8,13 +8,16 @@ namespace CastleFling.Desktop.Audio;
 /// The sound card through MonoGame: one <see cref="SoundEffect"/> per clip (its float samples
 /// turned into 16-bit PCM once), one <see cref="SoundEffectInstance"/> per voice. Playing time is
 /// counted from <see cref="Advance"/> (MonoGame cannot tell where an instance is), and a voice ends
-/// when its instance stops. Main thread only.
+/// when its instance stops. Stopped instances and their voices are kept, each clip's for its next
+/// play, so starting a sound allocates nothing once a clip has played. Main thread only.
 /// </summary>
 public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
 {
     private readonly Dictionary<SoundClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly Dictionary<SoundClip, Stack<SoundEffectInstance>> _idle = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Voice> _spareVoices = new();
     private readonly PlatformLog _log;
     private int _nextVoice = 1;
     private bool _warnedFull;
@@ -53,7 +56,8 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
             return id;
         }
 
-        SoundEffectInstance instance = EffectOf(clip).CreateInstance();
+        Stack<SoundEffectInstance> idle = IdleOf(clip);
+        SoundEffectInstance instance = idle.Count > 0 ? idle.Pop() : EffectOf(clip).CreateInstance();
         try
         {
             instance.IsLooped = loop;
@@ -62,7 +66,7 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
         }
         catch (InstancePlayLimitException)
         {
-            instance.Dispose();
+            idle.Push(instance);
             // Too many voices at once: drop this one rather than stop the game.
             if (!_warnedFull)
             {
@@ -73,7 +77,12 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
             return id;
         }
 
-        _voices[id] = new Voice(clip, instance, loop);
+        Voice v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+        v.Clip = clip;
+        v.Instance = instance;
+        v.Loop = loop;
+        v.Seconds = 0;
+        _voices[id] = v;
         return id;
     }
 
@@ -82,7 +91,10 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
         if (_voices.Remove(voice, out Voice? v))
         {
             v.Instance.Stop();
-            v.Instance.Dispose();
+            IdleOf(v.Clip).Push(v.Instance);
+            v.Clip = null!;
+            v.Instance = null!;
+            _spareVoices.Push(v);
         }
     }
 
@@ -143,6 +155,15 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
         }
 
         _voices.Clear();
+        foreach (Stack<SoundEffectInstance> idle in _idle.Values)
+        {
+            foreach (SoundEffectInstance instance in idle)
+            {
+                instance.Dispose();
+            }
+        }
+
+        _idle.Clear();
         foreach (SoundEffect e in _effects.Values)
         {
             e.Dispose();
@@ -185,18 +206,22 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
         return effect;
     }
 
-    private sealed class Voice
+    private Stack<SoundEffectInstance> IdleOf(SoundClip clip)
     {
-        public Voice(SoundClip clip, SoundEffectInstance instance, bool loop)
+        if (!_idle.TryGetValue(clip, out Stack<SoundEffectInstance>? idle))
         {
-            Clip = clip;
-            Instance = instance;
-            Loop = loop;
+            idle = new Stack<SoundEffectInstance>();
+            _idle[clip] = idle;
         }
 
-        public SoundClip Clip { get; }
+        return idle;
+    }
 
-        public SoundEffectInstance Instance { get; }
+    private sealed class Voice
+    {
+        public SoundClip Clip { get; set; } = null!;
+
+        public SoundEffectInstance Instance { get; set; } = null!;
 
         public bool Loop { get; set; }
 

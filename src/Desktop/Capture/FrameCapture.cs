@@ -2,7 +2,6 @@ using System.Globalization;
 using CastleFling.Desktop.Rendering;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Platform;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace CastleFling.Desktop.Capture;
 
@@ -57,16 +56,14 @@ public sealed class FrameCapture
         }
 
         _screenshotWritten = true;
-        RenderTarget2D frame = presenter.Frame;
         try
         {
-            byte[] pixels = new byte[frame.Width * frame.Height * 4];
-            frame.GetData(pixels);
-            Screenshot.WritePng(_screenshotPath, pixels, frame.Width, frame.Height);
+            byte[] pixels = presenter.CaptureFrame(out int width, out int height);
+            Screenshot.WritePng(_screenshotPath, pixels, width, height);
             int colors = Screenshot.CountColors(pixels);
             _log.Info(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Screenshot {_screenshotPath}: {frame.Width}x{frame.Height}, frame {frameNumber}, {(colors > 1 ? "non-blank" : "blank")}: {colors} colours."));
+                $"Screenshot {_screenshotPath}: {width}x{height}, frame {frameNumber}, {(colors > 1 ? "non-blank" : "blank")}: {colors} colours."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

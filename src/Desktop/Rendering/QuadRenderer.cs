@@ -10,8 +10,9 @@ namespace CastleFling.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's quads (already placed in virtual-screen pixels, y up) into the current render
 /// target: masks first into the stencil through an alpha test, then every quad in order with
-/// premultiplied alpha, batched while the atlas and the mask test stay the same. Atlases become
-/// textures once per version, on the main thread.
+/// premultiplied alpha (opaque quads without blending, which a software rasterizer fills faster),
+/// batched while the atlas, the mask test and the blending stay the same. Atlases become textures
+/// once per version, on the main thread.
 /// </summary>
 public sealed class QuadRenderer : IDisposable
 {
@@ -27,9 +28,11 @@ public sealed class QuadRenderer : IDisposable
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly BlendState _noColor = new() { ColorWriteChannels = ColorWriteChannels.None, Name = "StencilOnly" };
     private readonly DepthStencilState _noStencil = new() { DepthBufferEnable = false, StencilEnable = false, Name = "NoStencil" };
+    private readonly DrawCommand[] _fill = new DrawCommand[1];
     private int _quadCount;
     private Texture2D? _batchTexture;
     private DepthStencilState? _batchStencil;
+    private bool _batchOpaque;
 
     public QuadRenderer(GraphicsDevice device)
     {
@@ -53,6 +56,9 @@ public sealed class QuadRenderer : IDisposable
 
     /// <summary>Quads drawn in the last frame, masks included.</summary>
     public int QuadsDrawn { get; private set; }
+
+    /// <summary>Draw calls made in the last frame, masks included.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Makes sure the atlas is on the GPU at its current version.</summary>
     public Texture2D Upload(TextureAtlas atlas)
@@ -86,6 +92,7 @@ public sealed class QuadRenderer : IDisposable
         int virtualHeight)
     {
         QuadsDrawn = 0;
+        DrawCalls = 0;
         var projection = XnaMatrix.CreateOrthographicOffCenter(0, virtualWidth, 0, virtualHeight, 0f, 1f);
         _effect.Projection = projection;
         _effect.View = XnaMatrix.Identity;
@@ -116,9 +123,9 @@ public sealed class QuadRenderer : IDisposable
         }
 
         // Sprites, texts and overlays, in order.
-        _device.BlendState = BlendState.AlphaBlend;
         _batchTexture = null;
         _batchStencil = null;
+        _batchOpaque = false;
         _quadCount = 0;
         foreach (ref readonly DrawCommand c in commands)
         {
@@ -130,13 +137,14 @@ public sealed class QuadRenderer : IDisposable
 
             DepthStencilState stencil = StencilFor(c.MaskInteraction, c.MaskBits);
             Texture2D texture = Upload(atlas);
-            if (_quadCount > 0 && (texture != _batchTexture || stencil != _batchStencil || _quadCount == MaxQuads))
+            if (_quadCount > 0 && (texture != _batchTexture || stencil != _batchStencil || c.Opaque != _batchOpaque || _quadCount == MaxQuads))
             {
                 FlushBatch();
             }
 
             _batchTexture = texture;
             _batchStencil = stencil;
+            _batchOpaque = c.Opaque;
             Color p = c.PremultipliedColor;
             AddQuad(texture, c.Source, c.TopLeft, c.TopRight, c.BottomRight, c.BottomLeft, new XnaColor(p.R, p.G, p.B, p.A));
         }
@@ -147,6 +155,21 @@ public sealed class QuadRenderer : IDisposable
         }
 
         _device.DepthStencilState = DepthStencilState.None;
+    }
+
+    /// <summary>Paints the whole virtual screen one opaque colour (the clear colour, inside a letterbox).</summary>
+    public void Fill(XnaColor color, int virtualWidth, int virtualHeight)
+    {
+        ref DrawCommand c = ref _fill[0];
+        c.AtlasId = TextureAtlas.White.Id;
+        c.Source = new PixelRect(0, 0, 1, 1);
+        c.TopLeft = new System.Numerics.Vector2(0f, virtualHeight);
+        c.TopRight = new System.Numerics.Vector2(virtualWidth, virtualHeight);
+        c.BottomRight = new System.Numerics.Vector2(virtualWidth, 0f);
+        c.BottomLeft = System.Numerics.Vector2.Zero;
+        c.PremultipliedColor = new Color(color.R / 255f, color.G / 255f, color.B / 255f, 1f);
+        c.Opaque = true;
+        Render(ReadOnlySpan<MaskCommand>.Empty, _fill, static _ => TextureAtlas.White, virtualWidth, virtualHeight);
     }
 
     public void Dispose()
@@ -178,6 +201,7 @@ public sealed class QuadRenderer : IDisposable
 
     private void FlushBatch()
     {
+        _device.BlendState = _batchOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.DepthStencilState = _batchStencil!;
         _effect.Texture = _batchTexture;
         FlushWith(_effect);
@@ -197,6 +221,7 @@ public sealed class QuadRenderer : IDisposable
         }
 
         QuadsDrawn += _quadCount;
+        DrawCalls++;
         _quadCount = 0;
     }
 

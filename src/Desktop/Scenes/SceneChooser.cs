@@ -59,13 +59,25 @@ public static class SceneChooser
         }
 
         // No main menu yet to start a game from: start one straight away.
-        int round = options.StartRound ?? 1;
+        int round = options.StartRound ?? (options.Crowd.HasValue ? 99 : 1);
         if (options.Defenders is { } defenders)
         {
             game.NewGameSetup = defenders.Apply;
         }
 
+        if (options.Screen is { } screen)
+        {
+            game.OpenScreenOnFirstFrame(screen, round);
+            return;
+        }
+
         game.StartNewGameOnFirstFrame(round);
+        if (options.Crowd is int crowd)
+        {
+            CrowdKeeper keeper = game.Round.SceneObject.AddComponent<CrowdKeeper>();
+            keeper.Spawner = game.Spawner;
+            keeper.Count = crowd;
+        }
     }
 
     private static bool IsGame(DesktopOptions options) => !options.Showcase && !options.TouchTest;

@@ -21,8 +21,11 @@ public sealed class WindowMode
     private Point _windowedSize;
     private bool _resizing;
 
-    /// <summary>Must be made in the game's constructor: MonoGame wants its graphics manager before Initialize.</summary>
-    public WindowMode(Microsoft.Xna.Framework.Game game, string title, PlatformLog log)
+    /// <summary>
+    /// Must be made in the game's constructor: MonoGame wants its graphics manager before Initialize.
+    /// Without <paramref name="verticalSync"/> frames are shown as soon as they are drawn.
+    /// </summary>
+    public WindowMode(Microsoft.Xna.Framework.Game game, string title, PlatformLog log, bool verticalSync = true)
     {
         _game = game;
         _log = log;
@@ -32,7 +35,7 @@ public sealed class WindowMode
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = verticalSync,
             PreferMultiSampling = false,
         };
         game.Window.Title = title;

@@ -3,11 +3,14 @@ namespace CastleFling.Engine.Audio;
 /// <summary>
 /// No sound at all, but the same answers as a real device: a voice plays for its clip's length of
 /// real time (forever while looping), so the game behaves the same without sound hardware.
+/// Finished voices are kept for reuse, so starting a sound allocates nothing once the pool holds
+/// as many voices as have played at once.
 /// </summary>
 public class SilentSoundDevice : ISoundDevice
 {
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly Stack<Voice> _spare = new();
     private int _nextVoice = 1;
 
     /// <summary>Voices playing now.</summary>
@@ -17,12 +20,23 @@ public class SilentSoundDevice : ISoundDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         int id = _nextVoice++;
-        _voices[id] = new Voice(clip, volume, loop);
+        Voice v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.Clip = clip;
+        v.Volume = volume;
+        v.Loop = loop;
+        v.Frame = 0;
+        _voices[id] = v;
         OnStarted(id, clip, volume, loop);
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out Voice? v))
+        {
+            Recycle(v);
+        }
+    }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
@@ -76,7 +90,7 @@ public class SilentSoundDevice : ISoundDevice
 
         foreach (int id in _finished)
         {
-            _voices.Remove(id);
+            Stop(id);
         }
 
         AfterAdvance(realSeconds);
@@ -100,16 +114,15 @@ public class SilentSoundDevice : ISoundDevice
     {
     }
 
+    private void Recycle(Voice v)
+    {
+        v.Clip = null!;
+        _spare.Push(v);
+    }
+
     private sealed class Voice
     {
-        public Voice(SoundClip clip, float volume, bool loop)
-        {
-            Clip = clip;
-            Volume = volume;
-            Loop = loop;
-        }
-
-        public SoundClip Clip { get; }
+        public SoundClip Clip { get; set; } = null!;
 
         public float Volume { get; set; }
 

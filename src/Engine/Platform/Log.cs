@@ -12,6 +12,9 @@ public static class Log
 
     public static void Info(string message) => Current.Info(message);
 
+    /// <summary>An interpolated line, built without garbage (<see cref="LogLine"/>).</summary>
+    public static void Info(ref LogLine message) => Current.Info(ref message);
+
     public static void Info(string format, object? arg) => Current.Info(format, arg);
 
     public static void Warning(string message) => Current.Warning(message);

@@ -111,6 +111,9 @@ public sealed class PlatformLog : IDisposable
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>An interpolated line, built without garbage (<see cref="LogLine"/>).</summary>
+    public void Info(ref LogLine message) => Write(LogLevel.Info, message.Text);
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -172,6 +175,48 @@ public sealed class PlatformLog : IDisposable
         }
     }
 
+    /// <summary>Writes a line given as characters; a string is made of it only to keep it in memory.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        lock (_gate)
+        {
+            if (Capture)
+            {
+                _entries.Add(new LogEntry(level, message.ToString()));
+            }
+
+            string prefix = Prefix(level);
+            if (WriteToConsole && !_consoleBroken)
+            {
+                try
+                {
+                    TextWriter console = level == LogLevel.Info ? Console.Out : Console.Error;
+                    console.Write(prefix);
+                    console.WriteLine(message);
+                }
+                catch (Exception)
+                {
+                    _consoleBroken = true;
+                }
+            }
+
+            if (_file == null)
+            {
+                return;
+            }
+
+            try
+            {
+                _file.Write(prefix);
+                _file.WriteLine(message);
+            }
+            catch (Exception e)
+            {
+                FileFailed(e);
+            }
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         message ??= string.Empty;
@@ -201,17 +246,7 @@ public sealed class PlatformLog : IDisposable
             }
             catch (Exception e)
             {
-                // Any failure at all (a full disk, a size limit, which the runtime reports as a bad
-                // argument) ends the file, not the game. Said once, on the console only: going through Write again could fail the same way.
-                CloseFile();
-                string why = e is ArgumentOutOfRangeException ? "it has reached the size the system allows for it" : e.Message;
-                string notice = "Cannot write the log file " + FilePath + " any more (" + why + "); logging to the console only.";
-                if (Capture)
-                {
-                    _entries.Add(new LogEntry(LogLevel.Warning, notice));
-                }
-
-                ToConsole(LogLevel.Warning, Format(LogLevel.Warning, notice));
+                FileFailed(e);
             }
         }
     }
@@ -224,12 +259,32 @@ public sealed class PlatformLog : IDisposable
         }
     }
 
-    private static string Format(LogLevel level, string message) => level switch
+    private static string Format(LogLevel level, string message) => Prefix(level) + message;
+
+    private static string Prefix(LogLevel level) => level switch
     {
-        LogLevel.Warning => "[warn] " + message,
-        LogLevel.Error => "[error] " + message,
-        _ => message,
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        _ => string.Empty,
     };
+
+    /// <summary>
+    /// Any failure at all (a full disk, a size limit, which the runtime reports as a bad argument)
+    /// ends the file, not the game. Said once, on the console only: going through Write again
+    /// could fail the same way. Called under the lock.
+    /// </summary>
+    private void FileFailed(Exception e)
+    {
+        CloseFile();
+        string why = e is ArgumentOutOfRangeException ? "it has reached the size the system allows for it" : e.Message;
+        string notice = "Cannot write the log file " + FilePath + " any more (" + why + "); logging to the console only.";
+        if (Capture)
+        {
+            _entries.Add(new LogEntry(LogLevel.Warning, notice));
+        }
+
+        ToConsole(LogLevel.Warning, Format(LogLevel.Warning, notice));
+    }
 
     private void ToConsole(LogLevel level, string line)
     {

@@ -13,10 +13,13 @@ namespace CastleFling.Engine.Rendering;
 /// its corners swapped or turned, so the quad may be any parallelogram.</item>
 /// <item>Colour: <see cref="PremultipliedColor"/> is clamped and already premultiplied
 /// (r·a, g·a, b·a, a): use it as the vertex colour with premultiplied alpha blending
-/// (result = src + dst × (1 − src.a)); the atlas pixels are premultiplied too.</item>
+/// (result = src + dst × (1 − src.a)); the atlas pixels are premultiplied too. A colour with
+/// zero alpha and some red, green or blue adds light (a strongly tinted sprite's second quad).</item>
 /// <item>Masks: with <see cref="MaskInteraction"/> VisibleInsideMask the quad shows only where the
 /// stencil has any of <see cref="MaskBits"/> set; with VisibleOutsideMask only where it has none of
 /// them (when <see cref="MaskBits"/> is 0 no mask applies: inside shows nothing, outside shows all).</item>
+/// <item><see cref="Opaque"/>: every pixel the quad covers is fully opaque (an opaque sprite at full
+/// alpha), so drawing it without blending gives the same picture, more cheaply.</item>
 /// </list>
 /// </summary>
 public struct DrawCommand
@@ -31,4 +34,5 @@ public struct DrawCommand
     public MaskInteraction MaskInteraction;
     public byte MaskBits;
     public DrawPass Pass;
+    public bool Opaque;
 }

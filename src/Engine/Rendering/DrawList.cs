@@ -13,6 +13,8 @@ namespace CastleFling.Engine.Rendering;
 /// <item>draws <see cref="Commands"/> in order, each as a textured quad with premultiplied alpha
 /// blending, testing the stencil as its mask interaction says (see <see cref="DrawCommand"/>).</item>
 /// </list>
+/// World quads that later opaque ones paint over are left out or cut down (<see cref="HiddenQuads"/>);
+/// <see cref="CoversScreen"/> says when the clear itself would show nowhere.
 /// The order of <see cref="Commands"/>: world sprite renderers by sorting layer
 /// (<see cref="SortingLayers"/>), then sorting order, then hierarchy order; then UI canvases by
 /// sorting order, then hierarchy order, each canvas's elements in hierarchy order (a parent under
@@ -34,6 +36,7 @@ public sealed class DrawList
     private readonly List<int> _groupRank = new();
     private readonly Dictionary<int, TextureAtlas> _atlases = new();
     private readonly List<TextureAtlas> _atlasList = new();
+    private readonly List<HiddenQuads.Cover> _covers = new();
     private ulong[] _sortKeys = new ulong[256];
     private int[] _spriteOrder = new int[256];
     private DrawCommand[] _commands = new DrawCommand[256];
@@ -60,6 +63,12 @@ public sealed class DrawList
     /// <summary>Commands of the world pass; the canvas pass starts at this index.</summary>
     public int WorldCommandCount { get; private set; }
 
+    /// <summary>
+    /// True when opaque world quads paint every pixel of the screen, so the clear colour shows
+    /// nowhere and the backend need not clear to it.
+    /// </summary>
+    public bool CoversScreen { get; private set; }
+
     public TextureAtlas GetAtlas(int id) => _atlases[id];
 
     public bool TryGetAtlas(int id, out TextureAtlas atlas) => _atlases.TryGetValue(id, out atlas!);
@@ -71,6 +80,7 @@ public sealed class DrawList
         _atlases.Clear();
         _atlasList.Clear();
         WorldCommandCount = 0;
+        CoversScreen = false;
     }
 
     /// <summary>Collects this frame's drawing from the world's active, enabled renderers, masks and canvases.</summary>
@@ -113,7 +123,10 @@ public sealed class DrawList
 
             if (rank == 0)
             {
+                // What the world paints over itself is never filled twice.
+                _commandCount = HiddenQuads.Trim(_commands.AsSpan(0, _commandCount), ScreenWidth, ScreenHeight, _covers, out bool covers);
                 WorldCommandCount = _commandCount;
+                CoversScreen = covers;
             }
 
             for (; c < _canvases.Count && _canvases[c].Rank == rank; c++)
@@ -177,6 +190,7 @@ public sealed class DrawList
         cmd.MaskInteraction = maskInteraction;
         cmd.MaskBits = maskBits;
         cmd.Pass = pass;
+        cmd.Opaque = pm.A >= 1f && sprite.IsOpaque;
         UseAtlas(sprite.Atlas);
     }
 
@@ -361,7 +375,35 @@ public sealed class DrawList
         }
 
         Vector2 min = sprite.LocalMin;
-        AddQuad(sprite, min, min + sprite.Size, e.ToScreen, r.DrawColor, pass, r.FlipX, r.FlipY, bits == 0 ? MaskInteraction.None : r.MaskInteraction, bits);
+        Color color = r.DrawColor;
+        MaskInteraction interaction = bits == 0 ? MaskInteraction.None : r.MaskInteraction;
+        AddQuad(sprite, min, min + sprite.Size, e.ToScreen, color, pass, r.FlipX, r.FlipY, interaction, bits);
+        if (r.Material.TintScale > 1f)
+        {
+            AddBrightening(sprite, min, min + sprite.Size, e.ToScreen, color, pass, r.FlipX, r.FlipY, interaction, bits);
+        }
+    }
+
+    /// <summary>
+    /// What a strong tint adds past full brightness: the same quad again with the colour's part
+    /// above 1 (times its alpha) and zero alpha, which premultiplied blending adds onto the first.
+    /// </summary>
+    private void AddBrightening(
+        Sprite sprite, Vector2 localMin, Vector2 localMax, in Matrix3x2 toScreen, Color color, DrawPass pass, bool flipX, bool flipY, MaskInteraction maskInteraction, byte maskBits)
+    {
+        float a = Math.Clamp(color.A, 0f, 1f);
+        var extra = new Color(Math.Clamp(color.R - 1f, 0f, 1f) * a, Math.Clamp(color.G - 1f, 0f, 1f) * a, Math.Clamp(color.B - 1f, 0f, 1f) * a, 0f);
+        if (extra.R <= 0f && extra.G <= 0f && extra.B <= 0f)
+        {
+            return;
+        }
+
+        int index = _commandCount;
+        AddQuad(sprite, localMin, localMax, toScreen, Color.White, pass, flipX, flipY, maskInteraction, maskBits);
+        _commands[index].PremultipliedColor = extra;
+
+        // Light added on top hides nothing beneath it.
+        _commands[index].Opaque = false;
     }
 
     private void EmitCanvas(Canvas canvas, DrawPass pass)

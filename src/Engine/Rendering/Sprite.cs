@@ -9,6 +9,9 @@ namespace CastleFling.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    private int _opaqueVersion;
+    private bool _opaque;
+
     public Sprite(string name, TextureAtlas atlas, PixelRect region, float pixelsPerUnit, Vector2 pivot)
     {
         if (!new PixelRect(0, 0, atlas.Width, atlas.Height).Contains(region))
@@ -46,5 +49,43 @@ public sealed class Sprite
     /// <summary>The rectangle in the sprite's own space (world units, pivot at the origin): min corner and size.</summary>
     public Vector2 LocalMin => -Pivot * Size;
 
+    /// <summary>
+    /// True when every pixel of the region is fully opaque, so the sprite can be drawn without
+    /// blending. Worked out from the atlas's pixels on first use and again when they change.
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            int version = Atlas.Version;
+            if (_opaqueVersion != version)
+            {
+                _opaque = ScanOpaque();
+                _opaqueVersion = version;
+            }
+
+            return _opaque;
+        }
+    }
+
     public override string ToString() => Name;
+
+    private bool ScanOpaque()
+    {
+        byte[] pixels = Atlas.Pixels;
+        int stride = Atlas.Width * 4;
+        for (int y = Region.Y; y < Region.Bottom; y++)
+        {
+            int row = y * stride;
+            for (int x = Region.X; x < Region.Right; x++)
+            {
+                if (pixels[row + (x * 4) + 3] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 }

@@ -6,7 +6,7 @@ namespace CastleFling.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its object's transform in the world. Drawn colour = <see cref="Color"/> ×
-/// the material's "_TintColor". World sprites draw back to front by sorting layer, then
+/// the material's "_TintColor" × its tint scale. World sprites draw back to front by sorting layer, then
 /// <see cref="SortingOrder"/>, then hierarchy order (depth first from the roots).
 /// </summary>
 public sealed class SpriteRenderer : Component
@@ -67,8 +67,16 @@ public sealed class SpriteRenderer : Component
         }
     }
 
-    /// <summary>The colour actually drawn: colour × tint.</summary>
-    public Color DrawColor => Color * Material.TintColor;
+    /// <summary>The colour actually drawn: colour × tint × tint scale (not clamped).</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            Color c = Color * Material.TintColor;
+            float k = Material.TintScale;
+            return k == 1f ? c : new Color(c.R * k, c.G * k, c.B * k, c.A * k);
+        }
+    }
 
     protected internal override void OnCopied(CopyMap map)
     {

@@ -1,3 +1,4 @@
+using CastleFling.Game.Defenders;
 using System.Numerics;
 using CastleFling.Engine.Input;
 using CastleFling.Engine.Scene;
@@ -84,11 +85,16 @@ public class CatapultAttackController : InvaderAttackController
 
         // The cap is the screen's height less the margin, taken as a world y.
         float cap = WorldBounds.instance is { } bounds ? bounds.Height - stoneDistFromScreenTop : float.MaxValue;
-        float aim = Math.Min(cap, Math.Max(s.Y, CastleAim.GetCastleHeight()) + stoneMinHeight);
+        float aim = Math.Min(cap, Math.Max(s.Y, CastleTop()) + stoneMinHeight);
         float flightTime = stoneFlightTime > 0f ? stoneFlightTime : FallbackFlightTime;
         if (stone.GetComponent<CatapultProjectileController>() is { } projectile)
         {
-            projectile.speed = new Vector3((CastleAim.GetCastleX() - s.X) / flightTime, 3f * (aim - s.Y), 0f);
+            projectile.speed = new Vector3((CastleX() - s.X) / flightTime, 3f * (aim - s.Y), 0f);
         }
     }
+
+    // Without a castle in the scene, stones aim at the origin.
+    private static float CastleTop() => CastleManager.instance?.GetCastleHeight() ?? 0f;
+
+    private static float CastleX() => CastleManager.instance?.GetCastleX() ?? 0f;
 }

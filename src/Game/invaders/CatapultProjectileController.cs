@@ -1,3 +1,4 @@
+using CastleFling.Game.Defenders;
 using System.Numerics;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Input;
@@ -54,7 +55,7 @@ public sealed class CatapultProjectileController : Component
         v.Y -= Lookups.Invader.PhysicsFallSpeed;
         speed = v;
 
-        if (speed.Y < 0f && Transform.Position.Y < CastleAim.GetCastleHeight())
+        if (speed.Y < 0f && Transform.Position.Y < CastleTop())
         {
             speed = new Vector3(speed.X, -BounceFactor * speed.Y, 0f);
             if (!_hasDamaged)
@@ -94,4 +95,7 @@ public sealed class CatapultProjectileController : Component
         _isCaught = true;
         SceneObject.Destroy();
     }
+
+    // Without a castle in the scene, stones aim at the origin.
+    private static float CastleTop() => CastleManager.instance?.GetCastleHeight() ?? 0f;
 }

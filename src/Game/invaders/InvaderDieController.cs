@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
@@ -155,7 +154,7 @@ public class InvaderDieController : Component, ControllerInterface
             int pointsBefore = GameData.instance.Points;
             controller.RequestDespawn(factor);
             int points = GameData.instance.Points;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Name} died (factor {factor}): {points - pointsBefore} points, {points} in all."));
+            Log.Info($"{Name} died (factor {factor}): {points - pointsBefore} points, {points} in all.");
             return;
         }
 

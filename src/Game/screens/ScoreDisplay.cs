@@ -1,26 +1,23 @@
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
+using CastleFling.Game.Presentation;
 
 namespace CastleFling.Game.Screens;
 
-/// <summary>
-/// The round's score. For now it keeps the number it would show; drawing it with sprite digits
-/// comes with the in-round screens.
-/// </summary>
+/// <summary>The round's points in sprite digits, refreshed after every kill and at each round's start.</summary>
 public sealed class ScoreDisplay : Component
 {
+    public TextDisplay? display;
+
     public static ScoreDisplay? instance
     {
         get => WorldRegistry.Current.Get<ScoreDisplay>();
         internal set => WorldRegistry.Current.Set(value);
     }
 
-    /// <summary>The number on show.</summary>
-    public int DisplayedValue { get; private set; }
-
     public void NotifyNewKills()
     {
-        DisplayedValue = GameData.instance.RoundPoints;
+        display?.UpdateText(GameData.instance.RoundPoints);
     }
 
     protected override void Awake()
@@ -30,6 +27,6 @@ public sealed class ScoreDisplay : Component
 
     protected override void Start()
     {
-        DisplayedValue = GameData.instance.kills * 10;
+        display?.UpdateText(GameData.instance.kills * 10);
     }
 }

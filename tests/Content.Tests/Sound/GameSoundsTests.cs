@@ -18,10 +18,12 @@ public sealed class GameSoundsTests
         "Catapult_Launch", "Colossus_Step_0", "Colossus_Step_1", "Colossus_Hit", "Demoman_Fuse",
         "UiClick", "RoundMusic", "SnowLoop", "RainLoop", "RoundWon",
         "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
+        "RoundIntro",
+        "AchievementChime", "GalleryMusic", "SaveMusic",
         "Pit_Accept", "Tower_Archer", "Tower_Mason", "Tower_Mage", "Tower_Doors", "Arrow_0", "Arrow_1", "Arrow_2",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -47,9 +49,13 @@ public sealed class GameSoundsTests
         // Short, so that arrows loosed close together are each heard (a clip never restarts while playing).
         ("Arrow_", 0.1f, 0.6f),
         ("RoundWon", 1f, 3f),
+        ("RoundIntro", 0.8f, 2f),
         ("RoundMusic", 8f, 16.5f),
         ("SnowLoop", 4f, 16.5f),
         ("RainLoop", 4f, 16.5f),
+        ("AchievementChime", 0.5f, 2.3f),
+        ("GalleryMusic", 8f, 24f),
+        ("SaveMusic", 8f, 24f),
     };
 
     private readonly ITestOutputHelper _output;

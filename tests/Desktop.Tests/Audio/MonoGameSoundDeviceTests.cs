@@ -98,4 +98,33 @@ public sealed class MonoGameSoundDeviceTests : IDisposable
         Assert.Equal(1, _device.EffectCount);
         Assert.True(_device.IsPlaying(first) && _device.IsPlaying(second));
     }
+
+    [Fact]
+    public void A_clip_played_again_reuses_its_stopped_voice_without_allocating()
+    {
+        SoundClip step = Tone("step", 0.01f);
+        SoundClip scream = Tone("scream", 0.01f);
+        int first = _device.Play(step, 0.1f, loop: false);
+        _device.Stop(_device.Play(scream, 0.1f, loop: false));
+        _device.Stop(first);
+
+        long before = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            if (i == 10)
+            {
+                // The first plays may still grow lists inside the sound library: count from a steady state.
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            int a = _device.Play(step, 0.1f, loop: false);
+            int b = _device.Play(scream, 0.2f, loop: true);
+            Assert.True(_device.IsPlaying(b));
+            _device.Stop(a);
+            _device.Stop(b);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, _device.PlayingCount);
+    }
 }

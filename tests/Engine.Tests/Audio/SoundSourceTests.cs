@@ -163,4 +163,29 @@ public sealed class SoundSourceTests : IDisposable
         });
         return source;
     }
+
+    [Fact]
+    public void Starting_a_sound_again_allocates_nothing_once_its_voice_has_played()
+    {
+        SoundSource footstep = Spawn(Tone("footstep", 0.05f));
+        SoundSource scream = Spawn(Tone("scream", 0.05f));
+        footstep.Play();
+        scream.Play();
+        _host.Step(10);
+
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            footstep.Play();
+            scream.Play();
+            scream.Play(); // a restart stops its voice and starts another
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(footstep.IsPlaying && scream.IsPlaying);
+            _host.Step(10); // both finish
+            Assert.False(footstep.IsPlaying || scream.IsPlaying);
+        }
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -70,16 +70,19 @@ public sealed class GameDataRulesTests : IDisposable
     {
         Data.CastleCurrentHealth = 950;
         Data.CastleMaxHealth = 1000;
+        _scene.Healthbar.UpdateHealthbar();
+        _scene.Castle.UpdatedCastleDamageSprite();
+        Assert.Equal(0.05f, _scene.BarLost, 4);
 
         Data.PurchasedUpgrade(ShopItemType.Repair);
         Data.PurchasedUpgrade(ShopItemType.RepairAll);
         Assert.Equal(1000, Data.CastleCurrentHealth);
-        Assert.Equal(0, _scene.Healthbar.HealthbarUpdates);
-        Assert.Equal(0, _scene.Castle.DamageSpriteUpdates);
+        Assert.Equal(0.05f, _scene.BarLost, 4);
+        Assert.Equal(0.05f, _scene.DamageShown, 4);
 
         Data.PurchasedUpgrade(ShopItemType.FortifyTen);
-        Assert.Equal(1, _scene.Healthbar.HealthbarUpdates);
-        Assert.Equal(1, _scene.Castle.DamageSpriteUpdates);
+        Assert.Equal(0f, _scene.BarLost, 4);
+        Assert.Equal(0f, _scene.DamageShown, 4);
         Assert.Equal(1100, _scene.Achievements.MaxCastleHp);
     }
 
@@ -107,18 +110,18 @@ public sealed class GameDataRulesTests : IDisposable
     public void A_blow_that_fells_the_castle_shows_the_death_screen_instead_of_refreshing()
     {
         _scene.BeginNewGame();
-        int healthbars = _scene.Healthbar.HealthbarUpdates;
-        Data.DecreaseCastleHealth(10);
-        Assert.Equal(healthbars + 1, _scene.Healthbar.HealthbarUpdates);
+        Data.DecreaseCastleHealth(150);
+        Assert.Equal(0.5f, _scene.BarLost, 4);
+        Assert.Equal(0.5f, _scene.DamageShown, 4);
         Assert.False(_scene.Death.IsVisible);
-        int damageSprites = _scene.Castle.DamageSpriteUpdates;
 
         Data.DecreaseCastleHealth(10_000);
 
+        // Behind the death screen the bar and the damage stay as they were.
         Assert.True(_scene.Death.IsVisible);
         Assert.False(_scene.Round.IsRoundActive);
-        Assert.Equal(damageSprites, _scene.Castle.DamageSpriteUpdates);
-        Assert.Equal(healthbars + 1, _scene.Healthbar.HealthbarUpdates);
+        Assert.Equal(0.5f, _scene.BarLost, 4);
+        Assert.Equal(0.5f, _scene.DamageShown, 4);
     }
 
     [Theory]
@@ -147,15 +150,14 @@ public sealed class GameDataRulesTests : IDisposable
     public void Round_starts_and_deaths_tell_the_sun_and_the_score()
     {
         Data.GameLevel = 1;
-        int colours = _scene.Sun.EnvironmentColorUpdates;
         Data.StartNextRound();
         Assert.Equal(200f / 320f, _scene.Sun.targetProgress, 6);
-        Assert.Equal(colours + 1, _scene.Sun.EnvironmentColorUpdates);
+        Assert.Equal(0, _scene.ScoreNumber);
 
         Data.AcceptDeath(SceneObject.CreateTemplate("VillagerPrefab(Clone)"), 1f);
 
         Assert.Equal(212f / 320f, _scene.Sun.targetProgress, 6);
-        Assert.Equal(120, _scene.Score.DisplayedValue);
+        Assert.Equal(120, _scene.ScoreNumber);
     }
 
     [Fact]

@@ -32,40 +32,47 @@ public sealed class RoundFlowTests : IDisposable
         _scene.BeginNewGame(gameLevel: 5);
         Assert.True(_scene.Round.IsRoundActive);
         Assert.True(_scene.Intro.IsActive);
-        Assert.Equal(5, _scene.Intro.RoundNumber);
+        Assert.Equal(5, _scene.IntroNumber);
+        RecordingSoundManager.Request fanfare = Assert.Single(_scene.Sound.Requests);
+        Assert.Equal(new RecordingSoundManager.Request(false, _scene.IntroClip, false, 0.25f), fanfare);
 
         for (int i = 0; i < 30; i++)
         {
             _scene.Host.Step();
             Assert.True(_scene.Spawner.isStopped);
-            Assert.Empty(_scene.Sound.Requests);
+            Assert.Single(_scene.Sound.Requests);
         }
 
         _scene.ClickNextFrame();
         _scene.Host.Step();
 
+        // The click ends the intro and its sound; the season's loop starts in the same frame.
         Assert.False(_scene.Intro.IsActive);
+        Assert.Null(_scene.IntroNumber);
         Assert.False(_scene.Spawner.isStopped);
-        RecordingSoundManager.Request loop = Assert.Single(_scene.Sound.Requests);
-        Assert.Equal(new RecordingSoundManager.Request(false, _scene.Snow, true, 0.3f), loop);
+        Assert.Equal(3, _scene.Sound.Requests.Count);
+        Assert.Equal(new RecordingSoundManager.Request(true, _scene.IntroClip, false, 0f), _scene.Sound.Requests[1]);
+        Assert.Equal(new RecordingSoundManager.Request(false, _scene.Snow, true, 0.3f), _scene.Sound.Requests[2]);
         Assert.True(_scene.Sound.IsPlaying(_scene.Snow));
 
         // Running: nothing more is asked for.
         _scene.Host.Step(5);
-        Assert.Single(_scene.Sound.Requests);
+        Assert.Equal(3, _scene.Sound.Requests.Count);
     }
 
     [Fact]
-    public void Without_a_click_the_intro_ends_by_itself_and_spawning_starts()
+    public void Without_a_click_the_intro_ends_when_its_banner_is_done_and_spawning_starts()
     {
         _scene.BeginNewGame();
-        int shown = _scene.Intro._framesToShow;
-        _scene.Host.Step(shown - 1);
+
+        // The banner pops in, holds and shrinks away over a little more than two seconds.
+        _scene.Host.Step(120);
         Assert.True(_scene.Intro.IsActive);
+        Assert.Equal(1, _scene.IntroNumber);
         Assert.True(_scene.Spawner.isStopped);
 
-        _scene.Host.Step();
-        Assert.False(_scene.Intro.IsActive);
+        Assert.True(_scene.StepUntil(() => !_scene.Intro.IsActive, 60));
+        Assert.Null(_scene.IntroNumber);
         _scene.Host.Step();
         Assert.False(_scene.Spawner.isStopped);
     }
@@ -120,7 +127,12 @@ public sealed class RoundFlowTests : IDisposable
     {
         _scene.Achievements.SpellsUsedThisRound = 7;
         GameData.instance.NewGame(RoundScene.Definition(gameLevel: 5, points: 400, converts: 3), isHeroic: false);
-        int healthbars = _scene.Healthbar.HealthbarUpdates;
+
+        // Fortified and damaged in the shop, where nothing shows it yet.
+        Data.CastleMaxHealth = 1000;
+        Data.CastleCurrentHealth = 250;
+        float lowest = _scene.Castle.lowestPosition!.Transform.Position.Y;
+        float span = _scene.Castle.highestPosition!.Transform.Position.Y - lowest;
 
         _scene.Round.BeginRound(5);
 
@@ -135,8 +147,9 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal((1f, 0f), (_scene.Heads.HeadAlpha(2), _scene.Heads.HeadAlpha(3)));
         Assert.Equal(1, _scene.Spells.VisibilityUpdates);
         Assert.Equal(1, _scene.Spells.Charges);
-        Assert.Equal(healthbars + 1, _scene.Healthbar.HealthbarUpdates);
-        Assert.Equal(1, _scene.Castle.CastleHeightUpdates);
+        Assert.Equal(0.75f, _scene.BarLost, 4);
+        Assert.Equal(0.75f, _scene.DamageShown, 4);
+        Assert.Equal(lowest + (span * MathF.Log(4f) / 5f), _scene.Castle.castle!.Transform.Position.Y, 4);
         Assert.All(_scene.Towers, t => Assert.Equal(1, t.Reflections));
         Assert.Equal(0, _scene.Achievements.SpellsUsedThisRound);
         Assert.Equal(4, _scene.Weather.Season);
@@ -186,11 +199,12 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal((10, 2, 0, 0, 0), (results.StickmanKills, results.RammerKills, results.DemomanKills, results.ColossusKills, results.CatapultKills));
         Assert.Equal((10 * 120) + 240 + 5, results.StageScore);
 
-        // Won clip first, then the loop stopped; nothing starts again.
-        Assert.Equal(new RecordingSoundManager.Request(false, _scene.RoundWon, false, 0.25f), _scene.Sound.Requests[1]);
-        Assert.True(_scene.Sound.Requests[2].IsStop);
+        // After the intro's sound and the loop: the won clip first, then the loop stopped; nothing starts again.
         Assert.Equal(_scene.Music, _scene.Sound.Requests[2].Clip);
-        Assert.Equal(3, _scene.Sound.Requests.Count);
+        Assert.Equal(new RecordingSoundManager.Request(false, _scene.RoundWon, false, 0.25f), _scene.Sound.Requests[3]);
+        Assert.True(_scene.Sound.Requests[4].IsStop);
+        Assert.Equal(_scene.Music, _scene.Sound.Requests[4].Clip);
+        Assert.Equal(5, _scene.Sound.Requests.Count);
 
         Assert.True(_scene.Spawner.isStopped);
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
@@ -400,7 +414,7 @@ public sealed class RoundFlowTests : IDisposable
         Data.StartNextRound();
         _scene.Round.BeginRound(Data.GameLevel);
         Assert.Equal(2, _scene.Round.RoundStartData!.GameLevel);
-        Assert.Equal(2, _scene.Intro.RoundNumber);
+        Assert.Equal(2, _scene.IntroNumber);
         Assert.False(_scene.Round.IsRoundActive && _scene.Sun.IsSunDone);
     }
 

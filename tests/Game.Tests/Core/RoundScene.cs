@@ -46,6 +46,23 @@ internal sealed class RoundScene : SceneFixture
 
     public SoundClip Rain => Clip("RainLoop");
 
+    public SoundClip IntroClip => Clip("RoundIntro");
+
+    /// <summary>The round number on the intro's banner while it shows, or null.</summary>
+    public int? IntroNumber =>
+        Intro.SceneObject.GetComponentInChildren<Game.Presentation.TextDisplay>() is { } digits && !digits.SceneObject.IsDestroyed
+            ? Presentation.Shown.Number(digits)
+            : null;
+
+    /// <summary>The number the score shows.</summary>
+    public int? ScoreNumber => Presentation.Shown.Number(Score.display!);
+
+    /// <summary>How far left of its full-health place the red bar stands, as a share of its slide.</summary>
+    public float BarLost => (Healthbar.DefaultPosition!.Transform.Position.X - Healthbar.RedHealthImage!.Transform.Position.X) / Healthbar.width;
+
+    /// <summary>How strongly the castle's damage shows.</summary>
+    public float DamageShown => Castle._castleDamagedRenderer!.Color.A;
+
     public RoundManager Round => Scene.Round;
 
     public InvaderSpawner Spawner => Scene.Spawner;

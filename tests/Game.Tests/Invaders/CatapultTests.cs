@@ -1,3 +1,4 @@
+using CastleFling.Game.Defenders;
 using System.Numerics;
 using CastleFling.Content.Invaders;
 using CastleFling.Engine.Input;
@@ -15,9 +16,9 @@ public sealed class CatapultTests : IDisposable
 
     public void Dispose() => _field.Dispose();
 
-    private static float CastleTop => CastleAim.GetCastleHeight();
+    private static float CastleTop => CastleManager.instance!.GetCastleHeight();
 
-    private static float CastleX => CastleAim.GetCastleX();
+    private static float CastleX => CastleManager.instance!.GetCastleX();
 
     private Vector3 Gate => _field.Scene.Gate.Transform.Position;
 
@@ -248,7 +249,8 @@ public sealed class CatapultTests : IDisposable
     [Fact]
     public void A_touch_or_click_stuns_a_catapult_and_its_stones_fly_on()
     {
-        SceneObject catapult = Attacking(new Vector3(-1f, -2f, 0f));
+        // Within throwing range of the gate, wherever the scene puts it.
+        SceneObject catapult = Attacking(Gate + new Vector3(-6.5f, -0.5f, 0f));
         SceneObject stone = Stone(new Vector3(2f, 3f, 0f), new Vector3(6f, 1f, 0f));
 
         _field.TouchDown(1, catapult);

@@ -7,10 +7,13 @@ using SkiaSharp;
 namespace CastleFling.Content.Art.Castle;
 
 /// <summary>
-/// The castle: a stone keep with a gatehouse on its left ("Castle_Body"), its wooden gate
-/// ("Castle_Gate"), a banner ("Castle_Flag"), the damage overlay and ground shadow that line up
-/// with the keep ("Castle_Damage", "Castle_Shadow"), and the four tower placeholders.
-/// Pivots are at the bottom centre. The stone is light so the sun's grey tint reads on it.
+/// The castle in two layers: the keep ("Castle_Keep"), which rises behind the walls as the castle
+/// is fortified, and the front ("Castle_Front": a drum tower, the gatehouse and a curtain wall on a
+/// mossy plinth), which stands on the field and meets every lane the invaders attack from. Each has
+/// a damage overlay that lines up with it ("Castle_Keep_Damage", "Castle_Front_Damage"); then the
+/// wooden gate ("Castle_Gate"), a banner ("Castle_Flag"), the ground shadow ("Castle_Shadow") and
+/// the four tower placeholders. Pivots are at the bottom centre, the front's at its bottom left.
+/// The stone is light so the sun's grey tint reads on it.
 /// </summary>
 public static class CastleArt
 {
@@ -29,17 +32,36 @@ public static class CastleArt
     public static readonly Color Gold = Color.FromHex(0xF0C650);
     public static readonly Color Moss = Color.FromHex(0x7FA650);
 
-    // The keep's picture, in pixels: 3.5 by 4 units.
-    private const int BodyWidth = 448;
-    private const int BodyHeight = 512;
+    /// <summary>The keep's picture, in pixels: 3.8 by 4.4 units.</summary>
+    public const int KeepWidth = 486;
+
+    public const int KeepHeight = 563;
+
+    /// <summary>The front's picture, in pixels: 6 by 3.75 units.</summary>
+    public const int FrontWidth = 768;
+
+    public const int FrontHeight = 480;
+
+    /// <summary>Where the gate stands in the front, pixels from its left edge and up from its bottom.</summary>
+    public const int FrontGateX = 294;
+
+    public const int FrontGateSill = 32;
+
+    /// <summary>The top of the curtain wall behind which the keep's foot must stay, pixels up from the front's bottom.</summary>
+    public const int CurtainTop = 284;
+
+    /// <summary>The keep's battlements, pixels down from its top: where the catapults aim.</summary>
+    public const int KeepBattlement = 70;
 
     public static void AddTo(SpriteSheet sheet)
     {
         ArgumentNullException.ThrowIfNull(sheet);
         var bottom = new Vector2(0.5f, 0f);
-        sheet.Add("Castle_Body", BodyWidth, BodyHeight, DrawBody, bottom, PixelsPerUnit);
-        sheet.Add("Castle_Damage", BodyWidth, BodyHeight, DrawDamage, bottom, PixelsPerUnit);
-        sheet.Add("Castle_Shadow", 560, 72, DrawShadow, new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        sheet.Add("Castle_Keep", KeepWidth, KeepHeight, DrawKeep, bottom, PixelsPerUnit);
+        sheet.Add("Castle_Keep_Damage", KeepWidth, KeepHeight, p => DrawDamage(p, 41, 5), bottom, PixelsPerUnit);
+        sheet.Add("Castle_Front", FrontWidth, FrontHeight, DrawFront, Vector2.Zero, PixelsPerUnit);
+        sheet.Add("Castle_Front_Damage", FrontWidth, FrontHeight, p => DrawDamage(p, 43, 9), Vector2.Zero, PixelsPerUnit);
+        sheet.Add("Castle_Shadow", 900, 110, DrawShadow, new Vector2(0.5f, 0.5f), PixelsPerUnit);
         sheet.Add("Castle_Gate", 100, 164, DrawGate, bottom, PixelsPerUnit);
         sheet.Add("Castle_Flag", 120, 150, DrawFlag, new Vector2(0.12f, 0f), PixelsPerUnit);
         sheet.Add("Tower_Archer", 136, 232, p => DrawTower(p, TowerKind.Archer), bottom, PixelsPerUnit);
@@ -56,58 +78,108 @@ public static class CastleArt
         Demo,
     }
 
-    // The keep on the right, the lower gatehouse on the left (the gate goes in its foot).
-    private static readonly SKRect Keep = new(168f, 74f, 436f, 512f);
-    private static readonly SKRect Gatehouse = new(12f, 196f, 236f, 512f);
-
-    private static void DrawBody(Painter p)
+    private static void DrawKeep(Painter p)
     {
         p.OutlineWidth = 6f;
-        // A round turret rises behind the keep's battlements, with a blue cone.
-        using (SKPath t = Shapes.RoundRect(362f, 30f, 66f, 80f, 6f))
+        float w = p.Width;
+        float h = p.Height;
+
+        // A round turret rises behind the battlements on the right, with a blue cone.
+        using (SKPath t = Shapes.RoundRect(w - 112f, 24f, 70f, 90f, 6f))
         {
             p.Shape(t, Stone);
         }
 
-        ArchedWindow(p, 395f, 46f, 14f, 26f, false);
-        using (SKPath cone = Shapes.Polygon(new Vector2(354f, 36f), new Vector2(395f, 2f), new Vector2(436f, 36f)))
+        ArchedWindow(p, w - 77f, 44f, 14f, 26f, false);
+        using (SKPath cone = Shapes.Polygon(new Vector2(w - 122f, 30f), new Vector2(w - 77f, 2f), new Vector2(w - 32f, 30f)))
         {
             p.Shape(cone, Roof);
         }
 
-        // The keep stands back a little, so it is a shade darker than the gatehouse before it.
-        Wall(p, Keep, 7, 34f, 9, Stone, StoneDark);
-        Wall(p, Gatehouse, 5, 30f, 3, StoneLight, Stone);
+        // The keep stands back from the walls, so it is a shade darker than the front.
+        Wall(p, new SKRect(16f, KeepBattlement, w - 16f, h + 8f), 7, 34f, 9, Stone, StoneDark);
 
-        // Windows: two on the keep, warm inside, a banner between them; slits lower down and over the gate.
-        ArchedWindow(p, 258f, 176f, 32f, 52f, true);
-        ArchedWindow(p, 384f, 176f, 32f, 52f, true);
-        ArchedWindow(p, 320f, 318f, 28f, 46f, false);
-        ArchedWindow(p, 116f, 250f, 14f, 42f, false);
+        // Windows, warm inside, and a banner between them; more slits further down for when it has grown.
+        ArchedWindow(p, 110f, 150f, 32f, 54f, true);
+        ArchedWindow(p, w - 110f, 150f, 32f, 54f, true);
+        ArchedWindow(p, w * 0.5f, 300f, 28f, 46f, false);
+        ArchedWindow(p, 120f, 380f, 14f, 40f, false);
+        ArchedWindow(p, w - 120f, 380f, 14f, 40f, false);
+        float cx = w * 0.5f;
         using (SKPath banner = new())
         {
-            banner.MoveTo(300f, 126f);
-            banner.LineTo(342f, 126f);
-            banner.LineTo(342f, 226f);
-            banner.LineTo(321f, 210f);
-            banner.LineTo(300f, 226f);
+            banner.MoveTo(cx - 21f, 120f);
+            banner.LineTo(cx + 21f, 120f);
+            banner.LineTo(cx + 21f, 220f);
+            banner.LineTo(cx, 204f);
+            banner.LineTo(cx - 21f, 220f);
             banner.Close();
             p.Shape(banner, Banner);
         }
 
-        p.Line(new Vector2(294f, 126f), new Vector2(348f, 126f), Color.FromHex(0x7A5230), 6f);
-        using (SKPath star = Shapes.Star(new Vector2(321f, 162f), 5, 15f, 6.5f))
+        p.Line(new Vector2(cx - 27f, 120f), new Vector2(cx + 27f, 120f), Color.FromHex(0x7A5230), 6f);
+        using (SKPath star = Shapes.Star(new Vector2(cx, 156f), 5, 15f, 6.5f))
         {
             p.Fill(star, Gold);
             p.Outline(star, p.OutlineColor, 3f);
         }
+    }
 
-        // A mossy plinth along the foot.
-        p.RoundRect(6f, 470f, 436f, 42f, 6f, StoneDark);
-        for (int i = 0; i < 9; i++)
+    private static void DrawFront(Painter p)
+    {
+        p.OutlineWidth = 6f;
+        float w = p.Width;
+        float h = p.Height;
+        float plinth = h - FrontGateSill;
+
+        // Back to front: the curtain wall running off to the right, the gatehouse, the drum tower.
+        Wall(p, new SKRect(400f, h - CurtainTop, w + 20f, plinth + 4f), 6, 30f, 7, StoneLight, Stone);
+        ArchedWindow(p, 560f, h - CurtainTop + 74f, 14f, 40f, false);
+        ArchedWindow(p, 690f, h - CurtainTop + 74f, 14f, 40f, false);
+
+        Wall(p, new SKRect(FrontGateX - 124f, 116f, FrontGateX + 132f, plinth + 4f), 5, 30f, 3, StoneLight, Stone);
+        ArchedWindow(p, FrontGateX - 56f, 176f, 14f, 42f, false);
+        ArchedWindow(p, FrontGateX + 56f, 176f, 14f, 42f, false);
+        using (SKPath arch = ArchPath(FrontGateX, plinth - 176f, 104f, 176f))
         {
-            float x = 20f + (i * 48f);
-            p.Line(new Vector2(x, 470f), new Vector2(x + 22f, 470f), Moss, 6f);
+            p.Fill(arch, Window);
+            p.Outline(arch, p.OutlineColor, p.OutlineWidth);
+        }
+
+        // The drum tower flares out at its foot, where the invaders strike it.
+        using (SKPath batter = Shapes.Polygon(new Vector2(30f, plinth - 120f), new Vector2(186f, plinth - 120f), new Vector2(206f, plinth + 4f), new Vector2(8f, plinth + 4f)))
+        {
+            p.SoftShadow(batter, new Vector2(6f, 0f), 10f, ArtStyle.ShadowColor);
+            Gradients.Linear(p, batter, new Vector2(8f, 0f), new Vector2(206f, 0f), StoneLight, StoneDark);
+            p.Canvas.Save();
+            p.Canvas.ClipPath(batter, SKClipOperation.Intersect, true);
+            var rng = new RandomSource(12);
+            int row = 0;
+            for (float y = plinth - 116f; y < plinth; y += 24f, row++)
+            {
+                for (float x = row % 2 == 0 ? 0f : -24f; x < 220f; x += 48f)
+                {
+                    Color fill = Color.Lerp(StoneLight, StoneDark, 0.15f + (rng.Value * 0.3f)).WithAlpha(0.5f);
+                    using SKPath block = Shapes.RoundRect(x + 2f, y + 2f, 44f, 20f, 6f);
+                    p.Fill(block, fill);
+                    p.Outline(block, Mortar.WithAlpha(0.7f), 2f);
+                }
+            }
+
+            p.Shade(batter, StoneDark, 0.15f, 0.25f);
+            p.Canvas.Restore();
+            p.Outline(batter, p.OutlineColor, p.OutlineWidth);
+        }
+
+        Wall(p, new SKRect(30f, 50f, 186f, plinth - 110f), 4, 30f, 5, StoneLight, StoneDark);
+        ArchedWindow(p, 108f, 130f, 16f, 46f, false);
+        ArchedWindow(p, 108f, 250f, 14f, 40f, false);
+        // A mossy plinth along the foot of it all.
+        p.RoundRect(2f, plinth, w + 20f, FrontGateSill - 4f, 6f, StoneDark);
+        for (int i = 0; i < 17; i++)
+        {
+            float x = 16f + (i * 46f);
+            p.Line(new Vector2(x, plinth + 2f), new Vector2(x + 22f, plinth + 2f), Moss, 6f);
         }
     }
 
@@ -191,19 +263,16 @@ public static class CastleArt
         return path;
     }
 
-    private static void DrawDamage(Painter p)
+    private static void DrawDamage(Painter p, int seed, int count)
     {
-        // Cracks, soot and chipped blocks laid exactly over the keep; the game fades it in with damage.
-        var rng = new RandomSource(41);
+        // Cracks, soot and chipped stones laid over the wall; the game fades it in with damage.
+        var rng = new RandomSource(seed);
         Color crack = Color.FromHex(0x3B322C);
         Color soot = Color.FromHex(0x2E2622).WithAlpha(0.32f);
-        ReadOnlySpan<Vector2> starts = stackalloc Vector2[]
-        {
-            new(200f, 120f), new(380f, 230f), new(60f, 260f), new(300f, 380f), new(150f, 420f), new(410f, 110f), new(220f, 300f),
-        };
         Span<Vector2> pts = stackalloc Vector2[6];
-        foreach (Vector2 s in starts)
+        for (int k = 0; k < count; k++)
         {
+            var s = new Vector2(40f + (rng.Value * (p.Width - 80f)), 90f + (rng.Value * (p.Height - 170f)));
             using (SKPath stain = Shapes.Ellipse(s + new Vector2(8f, 16f), 34f, 26f))
             {
                 p.SoftShadow(stain, Vector2.Zero, 22f, soot);
@@ -218,12 +287,9 @@ public static class CastleArt
             p.Stroke(pts, crack, 4f);
             Vector2 fork = pts[2];
             p.Line(fork, fork + new Vector2(rng.Range(-15f, 15f), 18f), crack, 3f);
-        }
 
-        // Chipped merlon corners along the tops.
-        ReadOnlySpan<Vector2> chips = stackalloc Vector2[] { new(188f, 80f), new(300f, 78f), new(30f, 202f), new(200f, 202f) };
-        foreach (Vector2 c in chips)
-        {
+            // A chipped stone beside each crack.
+            Vector2 c = s + new Vector2(rng.Range(-30f, 30f), rng.Range(20f, 50f));
             using SKPath chip = Shapes.Polygon(c, c + new Vector2(18f, 0f), c + new Vector2(4f, 16f));
             p.Fill(chip, Color.FromHex(0x6E6458));
             p.Outline(chip, crack, 3f);
@@ -232,8 +298,8 @@ public static class CastleArt
 
     private static void DrawShadow(Painter p)
     {
-        using SKPath s = Shapes.Ellipse(new Vector2(280f, 36f), 250f, 22f);
-        p.SoftShadow(s, Vector2.Zero, 28f, new Color(0f, 0f, 0f, 0.45f));
+        using SKPath s = Shapes.Ellipse(new Vector2(p.Width * 0.5f, p.Height * 0.5f), (p.Width * 0.5f) - 40f, (p.Height * 0.5f) - 24f);
+        p.SoftShadow(s, Vector2.Zero, 36f, new Color(0f, 0f, 0f, 0.4f));
     }
 
     private static void DrawGate(Painter p)

@@ -1,6 +1,8 @@
 using CastleFling.Content.Art.Castle;
 using CastleFling.Content.Art.Defenders;
 using CastleFling.Content.Art.Field;
+using CastleFling.Content.Art.Glyphs;
+using CastleFling.Content.Art.Hud;
 using CastleFling.Content.Art.Icons;
 using CastleFling.Engine.Rendering;
 
@@ -29,6 +31,11 @@ public static class GameArt
         CastleArt.AddTo(sheet);
         FieldArt.AddTo(sheet);
         IconArt.AddTo(sheet);
+        AchievementIconArt.AddTo(sheet);
+        Panels.PanelArt.AddTo(sheet);
+        SunArt.AddTo(sheet);
+        GlyphArt.AddTo(sheet);
+        HudArt.AddTo(sheet);
         DefenderArt.AddTo(sheet);
         return sheet.Build();
     }

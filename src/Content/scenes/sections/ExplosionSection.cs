@@ -5,7 +5,6 @@ using CastleFling.Engine.Physics;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Explosions;
-using CastleFling.Game.Invaders;
 using static CastleFling.Content.Scenes.Sections.SceneSprites;
 
 namespace CastleFling.Content.Scenes.Sections;
@@ -24,9 +23,6 @@ internal static class ExplosionSection
 
     // Sparks arc back down quickly rather than flying off the top of the screen.
     private const float SparkGravityScale = 3f;
-
-    // The keep's wall top, where stones bounce, as a share of the castle picture's height from its foot.
-    private const float WallTopShare = 0.8f;
 
     private const int BlastSounds = 3;
     private const int SparkPictures = 3;
@@ -52,11 +48,6 @@ internal static class ExplosionSection
 
         manager._explosionClips = clips;
         build.Scene.Explosions = manager;
-
-        if (build.Has(SceneParts.Castle))
-        {
-            AimAtCastle(build.Scene.Castle);
-        }
     }
 
     private static SceneObject BlastTemplate(SceneBuild build)
@@ -110,29 +101,5 @@ internal static class ExplosionSection
         Stretch(flash, r, new Vector2(-0.55f * build.Width, -0.55f * build.Height), new Vector2(1.1f * build.Width, 1.1f * build.Height));
         flash.AddComponent<ExplosionFlashWearoff>().duration = 0.6f;
         return flash;
-    }
-
-    /// <summary>
-    /// The castle's x is its body's, and its top a mark on the body at the keep's wall top, riding
-    /// on the body as the castle rises.
-    /// </summary>
-    private static void AimAtCastle(SceneObject castle)
-    {
-        Transform? body = castle.Transform.Find("CastleBody");
-        SceneObject target = body?.SceneObject ?? castle;
-        var top = new SceneObject("CastleTop", target.Transform);
-        if (target.GetComponent<SpriteRenderer>() is { } picture)
-        {
-            Bounds2D bounds = picture.Bounds;
-            top.Transform.Position = new Vector3(bounds.Center.X, bounds.Min.Y + (WallTopShare * bounds.Size.Y), 0f);
-        }
-        else
-        {
-            top.Transform.Position = target.Transform.Position;
-        }
-
-        CastleAim aim = new SceneObject("CastleAim").AddComponent<CastleAim>();
-        aim.castle = target;
-        aim.castleTop = top;
     }
 }

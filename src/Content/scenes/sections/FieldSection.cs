@@ -1,13 +1,21 @@
 using System.Numerics;
+using CastleFling.Content.Art.Field;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using static CastleFling.Content.Scenes.Sections.SceneSprites;
 
 namespace CastleFling.Content.Scenes.Sections;
 
-/// <summary>The field behind everything: sky, far and near hills, and the grass the invaders walk on.</summary>
+/// <summary>
+/// The field behind everything: the sky, and the ground with its hills along the horizon. Both
+/// are drawn to take a tint counted twice (half grey shows them as drawn), which the sun sets
+/// from the season and the dusk.
+/// </summary>
 internal static class FieldSection
 {
+    /// <summary>Where the ground's picture tops out, above the hills, as a share of the screen's height from the bottom.</summary>
+    private const float GroundTopShare = (float)FieldArt.GroundHeight / VirtualScreen.StandardHeight;
+
     public static void Build(SceneBuild build)
     {
         if (!build.Has(SceneParts.Field))
@@ -21,45 +29,22 @@ internal static class FieldSection
         world.Camera.BackgroundColor = new Vector4(0.55f, 0.78f, 0.93f, 1f);
         float bottom = -0.5f * height;
 
-        // The grass reaches a little above the highest walking line.
-        float horizon = (0.66f * height) - (0.5f * height);
+        var skyObject = new SceneObject("Sky");
+        SpriteRenderer sky = AddRenderer(skyObject, DrawnArt(build, "Sky") ?? White, SortingLayers.Background, -300);
+        sky.Material.TintScale = 2f;
+        Stretch(skyObject, sky, new Vector2(-0.5f * width, bottom), new Vector2(width, height));
+        build.Sky = sky;
 
-        if (DrawnArt(build, "Sky") is { } sky)
+        // One picture a screen wide, stretched only when the screen is not 16:9.
+        var groundObject = new SceneObject("Ground");
+        SpriteRenderer ground = AddRenderer(groundObject, DrawnArt(build, "Ground") ?? White, SortingLayers.Background, -100);
+        ground.Material.TintScale = 2f;
+        Stretch(groundObject, ground, new Vector2(-0.5f * width, bottom), new Vector2(width, GroundTopShare * height));
+        build.Ground = ground;
+        if (build.Options.PlainShapes)
         {
-            var skyObject = new SceneObject("Sky");
-            SpriteRenderer r = AddRenderer(skyObject, sky, SortingLayers.Background, -300);
-            Stretch(skyObject, r, new Vector2(-0.5f * width, bottom), new Vector2(width, height));
-        }
-
-        if (DrawnArt(build, "Hill_Far") is { } far)
-        {
-            Strip("HillsFar", far, SortingLayers.Background, -200, horizon - 0.2f, width, 1.2f);
-        }
-
-        if (DrawnArt(build, "Hill_Near") is { } near)
-        {
-            Strip("HillsNear", near, SortingLayers.Background, -150, horizon - 0.35f, width, 1f);
-        }
-
-        if (DrawnArt(build, "Ground") is { } grass)
-        {
-            // Tiles of the strip side by side, stretched down to the bottom edge.
-            var ground = new SceneObject("Ground");
-            float tileWidth = grass.Size.X;
-            int tiles = (int)MathF.Ceiling(width / tileWidth) + 1;
-            for (int i = 0; i < tiles; i++)
-            {
-                var tile = new SceneObject("GroundTile", ground.Transform);
-                SpriteRenderer r = AddRenderer(tile, grass, SortingLayers.Background, -100);
-                Stretch(tile, r, new Vector2((-0.5f * width) + (i * tileWidth) - 0.01f, bottom), new Vector2(tileWidth + 0.02f, horizon - bottom));
-            }
-        }
-        else
-        {
-            var ground = new SceneObject("Ground");
-            SpriteRenderer r = AddRenderer(ground, White, SortingLayers.Background, -100);
-            r.Color = new Color(0.42f, 0.66f, 0.3f);
-            Stretch(ground, r, new Vector2((-0.5f * width) - 1f, bottom), new Vector2(width + 2f, horizon - bottom));
+            sky.Color = new Color(0.55f, 0.78f, 0.93f);
+            ground.Color = new Color(0.42f, 0.66f, 0.3f);
         }
     }
 }

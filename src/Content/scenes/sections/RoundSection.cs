@@ -20,7 +20,7 @@ internal static class RoundSection
             return;
         }
 
-        new SceneObject("Sun").AddComponent<SunController>();
+        SunSection.Build(build);
         build.Weather = new SceneObject("Weather").AddComponent<WeatherSpawner>();
         PitSection.Build(build);
         new SceneObject("Spells").AddComponent<SpellsManager>();

@@ -1,4 +1,5 @@
 using CastleFling.Engine.Audio;
+using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Defenders;
 using CastleFling.Game.Environment;
@@ -27,6 +28,11 @@ internal sealed class SceneBuild
     public WeatherSpawner? Weather { get; set; }
 
     public PitController? Pit { get; set; }
+
+    /// <summary>Made by the field's section for the sun to tint.</summary>
+    public SpriteRenderer? Sky { get; set; }
+
+    public SpriteRenderer? Ground { get; set; }
 
     public float Width => World.Camera.VisibleWidth;
 
@@ -62,6 +68,8 @@ internal sealed class SceneBuild
         ExplosionSection.Build(this);
         RoundSection.Build(this);
         ScreenSection.Build(this);
+        AchievementScreenSection.Build(this);
+        SaveScreenSection.Build(this);
         RoundSection.Wire(this);
     }
 }

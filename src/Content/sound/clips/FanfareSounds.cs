@@ -42,7 +42,7 @@ internal static class FanfareSounds
     }
 
     /// <summary>A trumpet-like note: a buzzing saw whose filter opens with the attack, and a late vibrato.</summary>
-    private static void Brass(SynthBuffer b, float at, float frequency, float hold, float gain)
+    internal static void Brass(SynthBuffer b, float at, float frequency, float hold, float gain)
     {
         const float Release = 0.08f;
         float seconds = hold + Release;
@@ -72,7 +72,7 @@ internal static class FanfareSounds
         b.Add(note, at);
     }
 
-    private static void Timpani(SynthBuffer b, float at, float frequency, float gain)
+    internal static void Timpani(SynthBuffer b, float at, float frequency, float gain)
     {
         Strike.Thump(b, at, frequency * 1.15f, frequency, 0.3f, gain);
         Strike.Mode(b, at, frequency * 1.5f, 0.18f, gain * 0.3f);
@@ -80,7 +80,7 @@ internal static class FanfareSounds
         Strike.Noise(b, at, 0.001f, 0.02f, gain * 0.5f, FilterType.LowPass, 900f, 0.8f, (int)frequency);
     }
 
-    private static void Bell(SynthBuffer b, float at, float frequency, float gain)
+    internal static void Bell(SynthBuffer b, float at, float frequency, float gain)
     {
         Strike.Mode(b, at, frequency, 0.35f, gain);
         Strike.Mode(b, at, frequency * 2.76f, 0.12f, gain * 0.35f);

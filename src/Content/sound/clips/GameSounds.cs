@@ -15,9 +15,11 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
 /// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
-/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "Pit_Accept" the pit taking a victim;
-/// "Tower_Archer", "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly
-/// demolition man let out; "Arrow_0".."2" an archer's shot.
+/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner;
+/// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
+/// gallery's and the save screen's loops; "Pit_Accept" the pit taking a victim; "Tower_Archer",
+/// "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly demolition man let
+/// out; "Arrow_0".."2" an archer's shot.
 /// </remarks>
 public static class GameSounds
 {
@@ -95,9 +97,13 @@ public static class GameSounds
         var recipes = new List<(string, Func<SoundClip>)>
         {
             ("RoundMusic", MusicLoop.Build),
+            ("GalleryMusic", ScreenSounds.GalleryMusic),
+            ("SaveMusic", ScreenSounds.SaveMusic),
+            ("AchievementChime", ScreenSounds.AchievementChime),
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),
+            ("RoundIntro", IntroSounds.RoundIntro),
             ("Colossus_Hit", WoodHitSounds.ColossusHit),
             ("Catapult_Launch", CatapultSounds.Launch),
             ("Demoman_Fuse", DemomanSounds.Fuse),

@@ -93,20 +93,12 @@ public sealed class InvaderArtTests
     }
 
     [Theory]
-    [InlineData("Castle_Body", 3.2f, 3.8f, 3.7f, 4.3f)]
     [InlineData("Castle_Gate", 0.5f, 1f, 1f, 1.5f)]
     [InlineData("Castle_Flag", 0.5f, 1.2f, 0.8f, 1.4f)]
-    [InlineData("Castle_Damage", 3.2f, 3.8f, 3.7f, 4.3f)]
-    [InlineData("Castle_Shadow", 3f, 5f, 0.2f, 1f)]
     [InlineData("Tower_Archer", 0.8f, 1.4f, 1.4f, 2.4f)]
     [InlineData("Tower_Mage", 0.8f, 1.4f, 1.4f, 2.4f)]
     [InlineData("Tower_Mason", 0.8f, 1.4f, 1.4f, 2.4f)]
     [InlineData("Tower_Demo", 0.8f, 1.4f, 1.4f, 2.4f)]
-    [InlineData("Ground", 3f, 8f, 3f, 8f)]
-    [InlineData("Ground_Alt", 3f, 8f, 3f, 8f)]
-    [InlineData("Sky", 0.1f, 1f, 8f, 12f)]
-    [InlineData("Hill_Far", 6f, 10f, 1f, 2.5f)]
-    [InlineData("Hill_Near", 4f, 8f, 0.8f, 2f)]
     [InlineData("Cloud_0", 1.5f, 3f, 0.6f, 1.5f)]
     [InlineData("Cloud_1", 1.5f, 3f, 0.6f, 1.5f)]
     [InlineData("Cloud_2", 1.5f, 3f, 0.6f, 1.5f)]
@@ -124,54 +116,6 @@ public sealed class InvaderArtTests
         Assert.InRange(s.Size.Y, minHeight, maxHeight);
         // Overlays and shadows are see-through, so count anything visible.
         Assert.True(SpritePixels.Coverage(s, 16) > 0.02f, name + " is empty");
-    }
-
-    [Theory]
-    [InlineData("Ground")]
-    [InlineData("Ground_Alt")]
-    [InlineData("Hill_Far")]
-    [InlineData("Hill_Near")]
-    public void Strips_laid_side_by_side_show_no_seam(string name)
-    {
-        // Laid side by side, the last column runs on into the first: that pair should differ no
-        // more than neighbouring columns inside the picture do.
-        Sprite s = Art[name];
-        int w = s.Region.Width;
-        byte[] px = SpritePixels.Copy(s);
-        int inside = 0;
-        for (int x = 8; x < w - 8; x += 16)
-        {
-            inside = Math.Max(inside, RowsThatDiffer(px, w, s.Region.Height, x, x + 1));
-        }
-
-        int seam = RowsThatDiffer(px, w, s.Region.Height, w - 1, 0);
-        Assert.True(seam <= inside + 4, name + ": " + seam + " rows break at the seam, at most " + inside + " between columns inside");
-
-        // Matching edges are not enough: both could carry the same line. Each edge must look like
-        // the picture just inside it.
-        int leftEdge = RowsThatDiffer(px, w, s.Region.Height, 0, 4);
-        int rightEdge = RowsThatDiffer(px, w, s.Region.Height, w - 1, w - 5);
-        Assert.True(Math.Max(leftEdge, rightEdge) <= inside + 4, name + ": an edge differs from just inside it on " + Math.Max(leftEdge, rightEdge) + " rows");
-    }
-
-    private static int RowsThatDiffer(byte[] px, int width, int height, int a, int b)
-    {
-        int rows = 0;
-        for (int y = 0; y < height; y++)
-        {
-            int diff = 0;
-            for (int c = 0; c < 4; c++)
-            {
-                diff = Math.Max(diff, Math.Abs(px[(((y * width) + a) * 4) + c] - px[(((y * width) + b) * 4) + c]));
-            }
-
-            if (diff > 40)
-            {
-                rows++;
-            }
-        }
-
-        return rows;
     }
 
     [Fact]
