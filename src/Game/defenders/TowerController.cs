@@ -3,6 +3,7 @@ using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Invaders;
+using CastleFling.Game.Presentation;
 
 namespace CastleFling.Game.Defenders;
 
@@ -82,7 +83,7 @@ public class TowerController : Component
     /// <summary>Shows <paramref name="convertNumber"/> on the tower's number.</summary>
     public virtual void UpdateConvertcount(int convertNumber)
     {
-        Number?.GetComponent<UnitCountDisplay>()?.UpdateText(convertNumber);
+        Number?.GetComponent<TextDisplay>()?.UpdateText(convertNumber);
     }
 
     /// <summary>Heads for a unit count: 0 for up to 9 units, then one more at 10, 29, 81 and 220.</summary>

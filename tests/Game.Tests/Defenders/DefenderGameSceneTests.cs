@@ -46,7 +46,7 @@ public sealed class DefenderGameSceneTests : IDisposable
             Assert.InRange(box.Max.Y, bounds.LowerBound, bounds.UpperBound);
         }
 
-        Assert.Equal(12, _scene.Towers[0].Number!.GetComponent<UnitCountDisplay>()!.Shown);
+        Assert.Equal(12, DefenderScene.ShownNumber(_scene.Towers[0]));
         Assert.Equal(2, _scene.Towers[0].Number!.Transform.ChildCount);
         Assert.True(_scene.Towers[0].heads[0].ActiveSelf);
     }
@@ -75,6 +75,6 @@ public sealed class DefenderGameSceneTests : IDisposable
         _host.Step(2);
 
         Assert.Equal((13, 2), (Data.NumArchers, Data.NumConverts));
-        Assert.Equal(13, _scene.Towers[0].Number!.GetComponent<UnitCountDisplay>()!.Shown);
+        Assert.Equal(13, DefenderScene.ShownNumber(_scene.Towers[0]));
     }
 }

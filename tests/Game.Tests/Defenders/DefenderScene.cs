@@ -1,14 +1,17 @@
 using System.Numerics;
+using CastleFling.Content.Art.Invaders;
 using CastleFling.Content.Invaders;
 using CastleFling.Content.Scenes;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Physics;
+using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
 using CastleFling.Game.Core;
 using CastleFling.Game.Defenders;
 using CastleFling.Game.Input;
 using CastleFling.Game.Invaders;
+using CastleFling.Game.Presentation;
 using CastleFling.Game.Tests.Core;
 
 namespace CastleFling.Game.Tests.Defenders;
@@ -27,6 +30,13 @@ internal sealed class DefenderScene : SceneFixture
     public DefenderScene(int seed = 1, int screenWidth = 1920, bool firstFrame = true)
         : base(DefenderParts, seed, screenWidth)
     {
+        // The plain scene draws every digit as the same block: give the counts pictures told apart.
+        for (int t = 0; t < 3; t++)
+        {
+            TextDisplay display = Scene.Towers[t].Number!.GetComponent<TextDisplay>()!;
+            display.Numbers = Array.ConvertAll(Enumerable.Range(0, 10).ToArray(), d => GameArt.Get("UnitDigit_" + d));
+        }
+
         if (firstFrame)
         {
             Host.Step();
@@ -111,6 +121,34 @@ internal sealed class DefenderScene : SceneFixture
         Host.Input.PointerDown(Host.Frame, at);
         Host.Input.PointerUp(Host.Frame + 1, at);
         Host.Step();
+    }
+
+    /// <summary>The number a tower's count shows, read off its digits left to right; −1 when it shows none.</summary>
+    public static int ShownNumber(TowerController tower)
+    {
+        TextDisplay display = tower.Number!.GetComponent<TextDisplay>()!;
+        var digits = new List<(float X, int Digit)>();
+        for (int i = 0; i < display.Transform.ChildCount; i++)
+        {
+            SceneObject digit = display.Transform.GetChild(i).SceneObject;
+            if (!digit.IsDestroyed)
+            {
+                digits.Add((digit.Transform.LocalPosition.X, Array.IndexOf(display.Numbers, digit.GetComponent<SpriteRenderer>()!.Sprite)));
+            }
+        }
+
+        if (digits.Count == 0)
+        {
+            return -1;
+        }
+
+        int n = 0;
+        foreach ((_, int d) in digits.OrderBy(d => d.X))
+        {
+            n = (n * 10) + d;
+        }
+
+        return n;
     }
 
     /// <summary>The pit's mouth, in the world: its middle at the top.</summary>

@@ -39,7 +39,7 @@ public sealed class TowerTests : IDisposable
             Assert.Equal(i < heads, icons[i].ActiveSelf);
         }
 
-        Assert.Equal(units, _scene.Masons.Number!.GetComponent<UnitCountDisplay>()!.Shown);
+        Assert.Equal(units, DefenderScene.ShownNumber(_scene.Masons));
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class TowerTests : IDisposable
 
         Assert.Equal((10, 1, 1, 1), (Data.NumArchers, Data.NumMages, Data.NumMasons, Data.NumConverts));
         Assert.Equal((1f, 0.5f), (_scene.Heads.HeadAlpha(0), _scene.Heads.HeadAlpha(1)));
-        Assert.Equal(10, _scene.Archers.Number!.GetComponent<UnitCountDisplay>()!.Shown);
+        Assert.Equal(10, DefenderScene.ShownNumber(_scene.Archers));
         Assert.True(_scene.Archers.heads[0].ActiveSelf);
         Assert.Equal((1, 1, 1), (_scene.PlaysOf("Tower_Archer"), _scene.PlaysOf("Tower_Mage"), _scene.PlaysOf("Tower_Mason")));
         Assert.Contains(_scene.Sound.Requests, r => r.Clip == _scene.ClipNamed("Tower_Archer") && r.Volume == 0.6f);

@@ -88,7 +88,7 @@ internal static class TowerArt
         for (int d = 0; d < 10; d++)
         {
             int digit = d;
-            sheet.Add(DigitName(digit), 24, 32, p => DrawDigit(p, digit), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+            sheet.Add(DigitName(digit), 22, 28, p => DrawDigit(p, digit), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         }
 
         sheet.Add("Arrow", 88, 20, DrawArrow, new Vector2(0.5f, 0.5f), PixelsPerUnit);
@@ -496,9 +496,9 @@ internal static class TowerArt
     private static void DrawDigit(Painter p, int digit)
     {
         StrokeGlyph g = StrokeFont.Default.GetGlyph((char)('0' + digit));
-        const float em = 34f;
+        const float em = 29f;
         Vector2 inkMiddle = (g.InkMin + g.InkMax) * 0.5f;
-        var centre = new Vector2(12f, 16f);
+        var centre = new Vector2(11f, 14f);
         foreach (Vector2[] stroke in g.Strokes)
         {
             var pts = new Vector2[stroke.Length];
@@ -508,8 +508,8 @@ internal static class TowerArt
                 pts[i] = centre + new Vector2(s.X * em, -s.Y * em);
             }
 
-            p.OutlineWidth = 2.2f;
-            p.InkedStroke(pts, Cream, 4f);
+            p.OutlineWidth = 2f;
+            p.InkedStroke(pts, Cream, 3.6f);
         }
     }
 

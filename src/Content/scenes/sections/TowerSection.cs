@@ -6,7 +6,9 @@ using CastleFling.Engine.Audio;
 using CastleFling.Engine.Physics;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
+using CastleFling.Game.Core;
 using CastleFling.Game.Defenders;
+using CastleFling.Game.Presentation;
 using static CastleFling.Content.Scenes.Sections.SceneSprites;
 
 namespace CastleFling.Content.Scenes.Sections;
@@ -31,6 +33,8 @@ internal static class TowerSection
 
     private const int MostHeads = 4;
     private const float HeadSpacing = 0.24f;
+
+    // The count's digits stand this far apart, a little wider than a number display's own spacing.
     private const float DigitSpacing = 0.14f;
 
     // On the default layer, behind every invader (whose orders run from about −100 to 500).
@@ -200,7 +204,8 @@ internal static class TowerSection
     {
         var number = new SceneObject("Number", flag.Transform);
         number.Transform.Position = foot + new Vector3(0f, TowerArt.PlaqueHeight, 0f);
-        number.Transform.LocalScale = Vector3.One;
+        float scale = DigitSpacing / Lookups.TextDisplay.CharacterSpacing;
+        number.Transform.LocalScale = new Vector3(scale, scale, 1f);
         SceneObject digit = SceneObject.CreateTemplate("Digit");
         AddRenderer(digit, DrawnArt(build, TowerArt.DigitName(0)) ?? White, SortingLayers.Default, TowerOrder + 2);
         if (build.Options.PlainShapes)
@@ -208,9 +213,9 @@ internal static class TowerSection
             digit.Transform.LocalScale = new Vector3(0.12f, 0.2f, 1f);
         }
 
-        UnitCountDisplay display = number.AddComponent<UnitCountDisplay>();
+        TextDisplay display = number.AddComponent<TextDisplay>();
         display.SingleNumberTemplate = digit;
-        display.Spacing = DigitSpacing;
+        display.ShouldDisplayZero = true;
         var numbers = new Sprite[10];
         for (int d = 0; d < numbers.Length; d++)
         {
