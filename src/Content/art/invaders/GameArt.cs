@@ -37,6 +37,7 @@ public static class GameArt
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);
         DefenderArt.AddTo(sheet);
+        Spells.SpellArt.AddTo(sheet);
         return sheet.Build();
     }
 }

@@ -2,7 +2,6 @@ using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Defenders;
 using CastleFling.Game.Environment;
-using CastleFling.Game.Spells;
 
 namespace CastleFling.Content.Scenes.Sections;
 
@@ -23,7 +22,7 @@ internal static class RoundSection
         SunSection.Build(build);
         build.Weather = new SceneObject("Weather").AddComponent<WeatherSpawner>();
         PitSection.Build(build);
-        new SceneObject("Spells").AddComponent<SpellsManager>();
+        SpellSection.Build(build);
     }
 
     /// <summary>The round manager last, once everything it is wired to exists.</summary>

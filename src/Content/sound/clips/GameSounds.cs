@@ -19,7 +19,8 @@ namespace CastleFling.Content.Sound.Clips;
 /// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
 /// gallery's and the save screen's loops; "Pit_Accept" the pit taking a victim; "Tower_Archer",
 /// "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly demolition man let
-/// out; "Arrow_0".."2" an archer's shot.
+/// out; "Arrow_0".."2" an archer's shot; "Spell_Rising" and "Spell_Spray" the spraycan rising and
+/// spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom.
 /// </remarks>
 public static class GameSounds
 {
@@ -162,6 +163,10 @@ public static class GameSounds
         recipes.Add(("Tower_Mason", DefenderSounds.MasonTap));
         recipes.Add(("Tower_Mage", DefenderSounds.MageTap));
         recipes.Add(("Tower_Doors", DefenderSounds.Doors));
+        recipes.Add(("Spell_Rising", SpellSounds.Rising));
+        recipes.Add(("Spell_Spray", SpellSounds.Spray));
+        recipes.Add(("Spell_Scrub", SpellSounds.Scrub));
+        recipes.Add(("Spell_Bomb", SpellSounds.BombBlast));
         for (int i = 0; i < 3; i++)
         {
             int v = i;
