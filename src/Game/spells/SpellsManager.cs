@@ -34,23 +34,18 @@ public sealed class SpellsManager : Component
         internal set => WorldRegistry.Current.Set(value);
     }
 
-    /// <summary>How often the icons' visibility was brought up to date.</summary>
+    /// <summary>How often others asked for the icons' visibility to be brought up to date.</summary>
     public int VisibilityUpdates { get; private set; }
-
-    /// <summary>How often every spell was filled at once.</summary>
-    public int Charges { get; private set; }
 
     /// <summary>Each icon shows once the mage tower stands and enough mages are trained for it.</summary>
     public void UpdateSpellsVisibility()
     {
         VisibilityUpdates++;
-        GameData data = GameData.instance;
-        for (int i = 0; i < spells.Count; i++)
-        {
-            Spell spell = spells[i];
-            spell.SceneObject.SetActive(data.NumMages >= spell.RequiredMages && data.MageTowerLevel != 0);
-        }
+        ShowAllowedIcons();
     }
+
+    /// <summary>How often every spell was filled at once.</summary>
+    public int Charges { get; private set; }
 
     public void ChargeSpells()
     {
@@ -111,7 +106,7 @@ public sealed class SpellsManager : Component
 
         selectedSpell = null;
         WasMouseReleased = false;
-        UpdateSpellsVisibility();
+        ShowAllowedIcons();
     }
 
     protected override void Update()
@@ -140,6 +135,16 @@ public sealed class SpellsManager : Component
         if (spell.Collider is { } collider)
         {
             collider.Enabled = on;
+        }
+    }
+
+    private void ShowAllowedIcons()
+    {
+        GameData data = GameData.instance;
+        for (int i = 0; i < spells.Count; i++)
+        {
+            Spell spell = spells[i];
+            spell.SceneObject.SetActive(data.NumMages >= spell.RequiredMages && data.MageTowerLevel != 0);
         }
     }
 

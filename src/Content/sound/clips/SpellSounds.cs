@@ -50,6 +50,6 @@ internal static class SpellSounds
         Strike.Thump(b, 0f, 140f, 35f, 0.4f, 1f, attack: 0.005f);
         b.AddNoise(0f, 0.5f, 0.6f, new Envelope(0.005f, 0.4f, 0.3f, 0.6f), Filter.LowPass(1800f).SweepTo(160f), NoiseColor.Brown, seed: 1620);
         b.Reverb(0.8f, 0.5f, 0.3f);
-        return ClipFinish.OneShot(b, "Spell_Bomb");
+        return ClipFinish.OneShot(b, "Spell_Bomb", maxSeconds: 2f);
     }
 }
