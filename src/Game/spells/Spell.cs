@@ -83,8 +83,8 @@ public abstract class Spell : Component
         }
     }
 
-    /// <summary>Full at once, as every round starts.</summary>
-    internal void Fill() => SetCharge(1f);
+    /// <summary>Charged to a level at once (full as every round starts).</summary>
+    internal void ChargeTo(float newCharge) => SetCharge(newCharge);
 
     public void RechargeStep() => SetCharge(charge + CalculateChargeAmount());
 

@@ -52,7 +52,7 @@ public sealed class SpellsManager : Component
         Charges++;
         for (int i = 0; i < spells.Count; i++)
         {
-            spells[i].Fill();
+            spells[i].ChargeTo(1f);
         }
     }
 

@@ -17,8 +17,8 @@ internal static class SpellSection
 {
     // Shown at this scale, an icon's bounce (half a unit either way) stays gentle.
     private const float IconScale = 3f;
-    private const float IconSpacing = 1.7f;
-    private const float IconsFromTop = 0.85f;
+    private const float IconSpacing = 2.0f;
+    private const float IconsFromTop = 1.0f;
     private const int IconOrder = 30;
     private const int ToolOrder = 40;
     private const float ParticleSeconds = 0.45f;
