@@ -153,7 +153,7 @@ public sealed class EraserController : Component
             mask.BackSortingLayerName = SortingLayers.UI;
             mask.BackSortingOrder = EraserSpell.ErasedSortingOrder - 1;
             mask.FrontSortingLayerName = SortingLayers.UI;
-            mask.FrontSortingOrder = EraserSpell.ErasedSortingOrder;
+            mask.FrontSortingOrder = EraserSpell.ErasedSortingOrder + EraserSpell.ErasedOrderSpan - 1;
             row.SetActive(false);
             _rows.Add(mask);
         }

@@ -19,11 +19,15 @@ public sealed class EraserSpell : Spell
     /// <summary>Erased invaders draw here, on the UI layer, where only the eraser's trail hides them.</summary>
     public const int ErasedSortingOrder = -40;
 
+    /// <summary>How many orders above <see cref="ErasedSortingOrder"/> an erased invader's parts keep apart.</summary>
+    public const int ErasedOrderSpan = 20;
+
     public SceneObject? invaderRoot;
 
     public EraserController? eraser;
 
     private readonly List<SceneObject> _taken = new();
+    private readonly List<SpriteRenderer> _renderers = new();
 
     public override int RequiredMages => 1;
 
@@ -73,10 +77,14 @@ public sealed class EraserSpell : Spell
 
         GameData.instance.AcceptDeath(invader, Lookups.Points.EraserModifier);
         invader.GetComponent<InvaderController>()!.Enabled = false;
-        if (invader.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { } renderer)
+        // Every part of it, not only the first picture: an invader drawn in pieces (a helmet, a
+        // weapon) would otherwise leave them standing where the eraser has been.
+        invader.GetComponentsInChildren(_renderers, includeInactive: true);
+        for (int i = 0; i < _renderers.Count; i++)
         {
+            SpriteRenderer renderer = _renderers[i];
             renderer.SortingLayerName = SortingLayers.UI;
-            renderer.SortingOrder = ErasedSortingOrder;
+            renderer.SortingOrder = ErasedSortingOrder + Math.Clamp(renderer.SortingOrder, 0, ErasedOrderSpan - 1);
             renderer.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         }
 
@@ -95,7 +103,7 @@ public sealed class EraserSpell : Spell
         erased.eraser = eraser;
     }
 
-    /// <summary>Every taken invader padded by a full sprite width and height on each side; y is the top edge.</summary>
+    /// <summary>Every taken invader padded by its full drawn width and height on each side; y is the top edge.</summary>
     private EraseRectangle SweepRect()
     {
         WorldBounds? bounds = WorldBounds.instance;
@@ -107,7 +115,9 @@ public sealed class EraserSpell : Spell
         {
             SceneObject invader = _taken[i];
             Vector3 p = invader.Transform.LocalPosition;
-            Vector2 size = invader.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Size ?? Vector2.Zero;
+            // As drawn: the invaders' pictures are shown scaled, and padding by the unscaled
+            // picture would leave the top of a tall invader outside the sweep.
+            Vector2 size = invader.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Bounds.Size ?? Vector2.Zero;
             xMin = MathF.Min(xMin, p.X - size.X);
             yMin = MathF.Min(yMin, p.Y - size.Y);
             xMax = MathF.Max(xMax, p.X + size.X);

@@ -19,6 +19,7 @@ internal static class SpellSection
     private const float IconScale = 3f;
     private const float IconSpacing = 2.0f;
     private const float IconsFromTop = 1.0f;
+    private const float ColumnSpacing = 1.75f;
     private const int IconOrder = 30;
     private const int ToolOrder = 40;
     private const float ParticleSeconds = 0.45f;
@@ -49,7 +50,7 @@ internal static class SpellSection
         for (int i = 0; i < manager.spells.Count; i++)
         {
             var place = new SceneObject("SpellPlaceVertical" + i, root.Transform);
-            place.Transform.Position = new Vector3(left + 1.1f, top - 2.3f - (i * IconSpacing), 0f);
+            place.Transform.Position = new Vector3(left + 1.05f, top - 1.9f - (i * ColumnSpacing), 0f);
             manager._verticalSpellPositions.Add(place);
         }
     }
