@@ -1,9 +1,9 @@
 using CastleFling.Engine.Scene;
-using CastleFling.Game.Invaders;
+using CastleFling.Game.Input;
 
 namespace CastleFling.Game.Spells;
 
-/// <summary>An erased invader: frozen while the eraser sweeps, gone on the first frame after a sweep it saw running.</summary>
+/// <summary>An erased invader: frozen while the eraser sweeps, gone (scored already) on the first frame after a sweep it saw running.</summary>
 public sealed class InvaderGotErased : Component
 {
     public EraserController? eraser;
@@ -20,10 +20,14 @@ public sealed class InvaderGotErased : Component
             return;
         }
 
-        if ((CanDespawn || eraser == null) && GetComponent<InvaderController>() is { } controller)
+        if (!CanDespawn && eraser != null)
         {
-            controller.Enabled = true;
-            controller.RequestDespawn(0f);
+            return;
         }
+
+        // Already scored when the eraser took it: going now must not report the death again,
+        // or one invader would count as two kills toward the round's quota.
+        SwitchHandManager.instance?.TryToFreeInvader(SceneObject, -1);
+        SceneObject.Destroy();
     }
 }

@@ -18,7 +18,9 @@ public sealed class EraserSpellTests
         SceneObject villager = scene.AddInvader("Villager", new Vector2(s_point.X, s_point.Y));
         SoundClipCheck scrub = new(scene, "Spell_Scrub");
 
+        int villagers = GameData.instance.StickmanKills;
         CastEraser(scene);
+        int killsAtCast = GameData.instance.kills;
 
         EraserController eraser = scene.Eraser.eraser!;
         Assert.True(eraser.isErasing);
@@ -32,6 +34,10 @@ public sealed class EraserSpellTests
         Assert.Equal(1, scrub.Stops);
         scene.Host.Step(2);
         Assert.True(villager.IsDestroyed);
+
+        // Scored once, at the cast: its going counts no second kill.
+        Assert.Equal(1, GameData.instance.StickmanKills - villagers);
+        Assert.Equal(killsAtCast, GameData.instance.kills);
     }
 
     [Fact]
