@@ -1,7 +1,10 @@
 using System.Numerics;
 using CastleFling.Engine.Input;
+using CastleFling.Content.Scenes;
+using CastleFling.Game.Core;
 using CastleFling.Game.Screens;
 using CastleFling.Game.Spells;
+using CastleFling.Game.Tests.Core;
 
 namespace CastleFling.Game.Tests.Spells;
 
@@ -139,5 +142,21 @@ public sealed class SpellsManagerTests
 
         Assert.True(scene.StepUntil(() => scene.Eraser.GetCharge() >= 1f, 2000));
         Assert.InRange(scene.Host.Frame - start, frames - 3, frames + 3);
+    }
+
+    [Fact]
+    public void A_scene_without_a_pause_menu_is_never_paused_by_it()
+    {
+        using var scene = new SceneFixture(SceneParts.Managers | SceneParts.Invaders | SceneParts.Round);
+        scene.Host.Step();
+        GameData.instance.NumMages = 1;
+        GameData.instance.MageTowerLevel = 1;
+        SpellsManager spells = SpellsManager.instance!;
+        Assert.Null(PauseMenuDisplay.Instance);
+        spells.spells[0].ChargeTo(0f);
+
+        scene.Host.Step(10);
+
+        Assert.True(spells.spells[0].GetCharge() > 0f);
     }
 }
