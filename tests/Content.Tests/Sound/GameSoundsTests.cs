@@ -18,10 +18,10 @@ public sealed class GameSoundsTests
         "Catapult_Launch", "Colossus_Step_0", "Colossus_Step_1", "Colossus_Hit", "Demoman_Fuse",
         "UiClick", "RoundMusic", "SnowLoop", "RainLoop", "RoundWon",
         "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
-        "RoundIntro",
+        "RoundIntro", "ShopMusic", "ShopPurchase", "UiNegative",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "ShopMusic" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -46,6 +46,9 @@ public sealed class GameSoundsTests
         ("RoundMusic", 8f, 16.5f),
         ("SnowLoop", 4f, 16.5f),
         ("RainLoop", 4f, 16.5f),
+        ("ShopMusic", 8f, 24.5f),
+        ("ShopPurchase", 0.4f, 1.5f),
+        ("UiNegative", 0.25f, 0.7f),
     };
 
     private readonly ITestOutputHelper _output;

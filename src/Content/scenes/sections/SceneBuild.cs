@@ -68,6 +68,7 @@ internal sealed class SceneBuild
         ExplosionSection.Build(this);
         RoundSection.Build(this);
         ScreenSection.Build(this);
+        ShopSection.Build(this);
         RoundSection.Wire(this);
     }
 }

@@ -15,7 +15,8 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
 /// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
-/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner.
+/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner;
+/// "ShopMusic" the shop's loop, "ShopPurchase" a purchase, "UiNegative" a refused one.
 /// </remarks>
 public static class GameSounds
 {
@@ -93,6 +94,7 @@ public static class GameSounds
         var recipes = new List<(string, Func<SoundClip>)>
         {
             ("RoundMusic", MusicLoop.Build),
+            ("ShopMusic", ShopMusic.Build),
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),
@@ -152,6 +154,8 @@ public static class GameSounds
 
         recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
         recipes.Add(("UiClick", UiSounds.Click));
+        recipes.Add(("ShopPurchase", ShopSounds.Purchase));
+        recipes.Add(("UiNegative", ShopSounds.Refuse));
         return recipes.ToArray();
     }
 }
