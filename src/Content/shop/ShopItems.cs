@@ -22,11 +22,11 @@ public static class ShopItems
     {
         new("Fortify", "ShopIcon_Fortify", new[]
         {
-            Level(ShopItemType.Fortify, 50, "Fortify", "Another course of stone:", "+10 greatest health, +10 health.", "The castle grows a little taller."),
+            Level(ShopItemType.Fortify, 50, "Fortify", "Another course of stone: +10 to", "the greatest health, and 20 mended.", "The castle grows a little taller."),
         }),
         new("FortifyTen", "ShopIcon_FortifyTen", new[]
         {
-            Level(ShopItemType.FortifyTen, 450, "Great Fortification", "Ten courses of stone at once:", "+100 greatest health, +100 health.", "Ten for the price of nine."),
+            Level(ShopItemType.FortifyTen, 450, "Great Fortification", "Ten courses at once: +100 to the", "greatest health, and 200 mended.", "Ten for the price of nine."),
         }),
         new("Repair", "ShopIcon_Repair", new[]
         {
@@ -58,7 +58,7 @@ public static class ShopItems
         {
             Level(ShopItemType.MasonTowerOne, 2000, "Mason Tower", "Masons mend the castle while", "the round goes on.", "Needs the pit."),
             Level(ShopItemType.MasonTowerTwo, 9000, "Mason Tower II", "As they mend, masons also raise", "the castle's greatest health.", "Masons level 2 of 3."),
-            Level(ShopItemType.MasonTowerThree, 80000, "Mason Tower III", "Masons raise the walls twice", "as fast as they mend them.", "Masons level 3 of 3."),
+            Level(ShopItemType.MasonTowerThree, 80000, "Mason Tower III", "Masons raise the greatest health", "twice as fast as before.", "Masons level 3 of 3."),
         }),
         new("DemoTower", "ShopIcon_Demo", new[]
         {

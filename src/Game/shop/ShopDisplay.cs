@@ -168,10 +168,7 @@ public sealed class ShopDisplay : Component
 
         ShopItemType type = level.Type;
         data.Points -= level.Cost;
-        foreach (ShopItemDisplay item in _shopItems)
-        {
-            item.UpdateFading();
-        }
+        RefreshFading();
 
         SoundManager.instance?.PlayClip(_purchase, false, SoundManager.Volume);
         _cardMoneyDisplay?.DisplayMoney(data.Points);
@@ -197,6 +194,9 @@ public sealed class ShopDisplay : Component
             _healthDisplay.UpdateHealthBar(data.CastleCurrentHealth, data.CastleMaxHealth);
             _healthDisplay.UpdateHealthText(data.CastleCurrentHealth, data.CastleMaxHealth);
         }
+
+        // A repair that mended the castle whole leaves the repairs pointless: dim them now, not on the next click.
+        RefreshFading();
     }
 
     /// <summary>Each tower's badge shows as many stars as its highest upgrade bought; an unbuilt tower shows none.</summary>
@@ -240,6 +240,14 @@ public sealed class ShopDisplay : Component
         if (_isPendingDisplayUpdate && IsInState(ItemFadedHash) && _selectedItemDisplay != null)
         {
             DisplayShopItem(_selectedItemDisplay);
+        }
+    }
+
+    private void RefreshFading()
+    {
+        foreach (ShopItemDisplay item in _shopItems)
+        {
+            item.UpdateFading();
         }
     }
 

@@ -43,7 +43,7 @@ internal static class ShopMusic
         ("B4", 1f), ("D5", 1f), ("G5", 1f),
         ("G5", 1f), ("E5", 1f), ("C5", 1f),
         ("A4", 1f), ("D5", 1f), ("F#5", 1f),
-        ("G5", 2f), ("-", 1f),
+        ("G5", 3f),
     };
 
     public static float LoopSeconds => Bars * BeatsPerBar * SecondsPerBeat;
@@ -114,7 +114,7 @@ internal static class ShopMusic
                 {
                     float at = start + (s * 0.012f) + (feel.Signed * 0.003f);
                     float gain = (beat == 1 ? 0.17f : 0.13f) * feel.Range(0.85f, 1f);
-                    PluckedString.Add(b, at, Notes.Midi(strum[s]), gain, 1.2f, 0.4f, 2200 + (bar * 9) + (beat * 3) + s, Seconds(0.8f));
+                    PluckedString.Add(b, at, Notes.Midi(strum[s]), gain, 1.2f, 0.4f, 2200 + (bar * 9) + (beat * 3) + s, Seconds(1f));
                 }
             }
         }
@@ -129,7 +129,8 @@ internal static class ShopMusic
         {
             float frequency = Notes.Midi(s_bars[bar].Root);
             float at = Seconds(bar * BeatsPerBar);
-            PluckedString.Add(b, at, frequency, 0.5f, 1.8f, 0.3f, 2300 + bar, Seconds(2.7f));
+            // Held to the next bar's root, so the last bar rings on over the seam into the first.
+            PluckedString.Add(b, at, frequency, 0.5f, 1.8f, 0.3f, 2300 + bar, Seconds(3f));
             Strike.Thump(b, at, frequency, frequency, 0.35f, 0.2f, attack: 0.006f);
         }
 
