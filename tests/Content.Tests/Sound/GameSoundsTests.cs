@@ -21,10 +21,11 @@ public sealed class GameSoundsTests
         "RoundIntro",
         "AchievementChime", "GalleryMusic", "SaveMusic",
         "Pit_Accept", "Tower_Archer", "Tower_Mason", "Tower_Mage", "Tower_Doors", "Arrow_0", "Arrow_1", "Arrow_2",
+        "ShopMusic", "ShopPurchase", "UiNegative",
         "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Spell_Bomb",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -57,6 +58,9 @@ public sealed class GameSoundsTests
         ("AchievementChime", 0.5f, 2.3f),
         ("GalleryMusic", 8f, 24f),
         ("SaveMusic", 8f, 24f),
+        ("ShopMusic", 8f, 24.5f),
+        ("ShopPurchase", 0.4f, 1.5f),
+        ("UiNegative", 0.25f, 0.7f),
 
         // The spells' loops are heard for a second or so; the bomb's boom sits under the blast.
         ("Spell_Rising", 0.3f, 2f),

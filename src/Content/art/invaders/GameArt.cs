@@ -4,6 +4,7 @@ using CastleFling.Content.Art.Field;
 using CastleFling.Content.Art.Glyphs;
 using CastleFling.Content.Art.Hud;
 using CastleFling.Content.Art.Icons;
+using CastleFling.Content.Art.Shop;
 using CastleFling.Engine.Rendering;
 
 namespace CastleFling.Content.Art.Invaders;
@@ -37,6 +38,7 @@ public static class GameArt
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);
         DefenderArt.AddTo(sheet);
+        ShopArt.AddTo(sheet);
         Spells.SpellArt.AddTo(sheet);
         return sheet.Build();
     }

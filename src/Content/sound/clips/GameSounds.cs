@@ -19,8 +19,9 @@ namespace CastleFling.Content.Sound.Clips;
 /// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
 /// gallery's and the save screen's loops; "Pit_Accept" the pit taking a victim; "Tower_Archer",
 /// "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly demolition man let
-/// out; "Arrow_0".."2" an archer's shot; "Spell_Rising" and "Spell_Spray" the spraycan rising and
-/// spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom.
+/// out; "Arrow_0".."2" an archer's shot;
+/// "ShopMusic" the shop's loop, "ShopPurchase" a purchase, "UiNegative" a refused one; "Spell_Rising" and
+/// "Spell_Spray" the spraycan rising and spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom.
 /// </remarks>
 public static class GameSounds
 {
@@ -101,6 +102,7 @@ public static class GameSounds
             ("GalleryMusic", ScreenSounds.GalleryMusic),
             ("SaveMusic", ScreenSounds.SaveMusic),
             ("AchievementChime", ScreenSounds.AchievementChime),
+            ("ShopMusic", ShopMusic.Build),
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),
@@ -175,6 +177,8 @@ public static class GameSounds
 
         recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
         recipes.Add(("UiClick", UiSounds.Click));
+        recipes.Add(("ShopPurchase", ShopSounds.Purchase));
+        recipes.Add(("UiNegative", ShopSounds.Refuse));
         return recipes.ToArray();
     }
 }
