@@ -25,6 +25,9 @@ public sealed class DesktopOptions
         "  --main-menu           show the main menu's background (runners crossing the field) instead of a round\n" +
         "  --start-round N       start a new game at round N at once (while the game has no main\n" +
         "                        menu, a plain run starts round 1)\n" +
+        "  --screen NAME         open the achievements gallery (gallery) or the save screen (save)\n" +
+        "                        over the new game, paused, or the load screen (load) before any game\n" +
+        "                        (while the game has no menus to open them)\n" +
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
         "  --perf                show frames per second and the median time of each part of the\n" +
@@ -60,6 +63,9 @@ public sealed class DesktopOptions
 
     /// <summary>A new game begins at this round as soon as the scene is built.</summary>
     public int? StartRound { get; private set; }
+
+    /// <summary>"gallery", "save" or "load": the screen opened on the first frame, until menus open them.</summary>
+    public string? Screen { get; private set; }
 
     public int? WindowWidth { get; private set; }
 
@@ -156,6 +162,24 @@ public sealed class DesktopOptions
                     }
 
                     options.StartRound = round;
+                    break;
+                }
+
+                case "--screen":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (v != "gallery" && v != "save" && v != "load")
+                    {
+                        error = $"--screen needs gallery, save or load, not '{v}'.";
+                        return null;
+                    }
+
+                    options.Screen = v;
                     break;
                 }
 
@@ -269,6 +293,7 @@ public sealed class DesktopOptions
         Append(sb, "--data-dir", DataDirectory);
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));
+        Append(sb, "--screen", Screen);
         Append(sb, "--crowd", Crowd?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--input", InputScriptPath);
         Append(sb, "--record-audio", RecordAudioPath);

@@ -19,9 +19,10 @@ public sealed class GameSoundsTests
         "UiClick", "RoundMusic", "SnowLoop", "RainLoop", "RoundWon",
         "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
         "RoundIntro",
+        "AchievementChime", "GalleryMusic", "SaveMusic",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -46,6 +47,9 @@ public sealed class GameSoundsTests
         ("RoundMusic", 8f, 16.5f),
         ("SnowLoop", 4f, 16.5f),
         ("RainLoop", 4f, 16.5f),
+        ("AchievementChime", 0.5f, 2.3f),
+        ("GalleryMusic", 8f, 24f),
+        ("SaveMusic", 8f, 24f),
     };
 
     private readonly ITestOutputHelper _output;

@@ -30,6 +30,8 @@ public static class GameArt
         CastleArt.AddTo(sheet);
         FieldArt.AddTo(sheet);
         IconArt.AddTo(sheet);
+        AchievementIconArt.AddTo(sheet);
+        Panels.PanelArt.AddTo(sheet);
         SunArt.AddTo(sheet);
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);

@@ -43,8 +43,11 @@ internal static class ManagerSection
 
         if (build.Has(SceneParts.Achievements))
         {
-            new SceneObject("AchievementsManager").AddComponent<AchievementsManager>()._achievementDefinitions = AchievementDefinitions.Create();
-            new SceneObject("AchievementPopupSystem").AddComponent<AchievementPopupSystem>();
+            AchievementDefinition[] definitions = AchievementDefinitions.Create();
+            MenuWidgets.FillImages(build, definitions);
+            new SceneObject("AchievementsManager").AddComponent<AchievementsManager>()._achievementDefinitions = definitions;
+
+            // The pop-ups and the gallery come with the achievements' screens.
         }
 
         if (build.Has(SceneParts.Saves))

@@ -68,6 +68,8 @@ internal sealed class SceneBuild
         ExplosionSection.Build(this);
         RoundSection.Build(this);
         ScreenSection.Build(this);
+        AchievementScreenSection.Build(this);
+        SaveScreenSection.Build(this);
         RoundSection.Wire(this);
     }
 }

@@ -15,7 +15,9 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Colossus_Hit" the colossus; "Demoman_Fuse" a lit fuse (plays once, 1.4 s); "UiClick" every
 /// button; "RoundMusic", "SnowLoop", "RainLoop" the round's loops; "RoundWon" a won round;
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
-/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner.
+/// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner;
+/// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
+/// gallery's and the save screen's loops.
 /// </remarks>
 public static class GameSounds
 {
@@ -93,6 +95,9 @@ public static class GameSounds
         var recipes = new List<(string, Func<SoundClip>)>
         {
             ("RoundMusic", MusicLoop.Build),
+            ("GalleryMusic", ScreenSounds.GalleryMusic),
+            ("SaveMusic", ScreenSounds.SaveMusic),
+            ("AchievementChime", ScreenSounds.AchievementChime),
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),

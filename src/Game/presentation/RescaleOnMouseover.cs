@@ -1,0 +1,70 @@
+using System.Numerics;
+using CastleFling.Engine.Scene;
+using CastleFling.Engine.UI;
+
+namespace CastleFling.Game.Presentation;
+
+/// <summary>
+/// Lets a menu element swell while the pointer is over it (a UI element, or a world object with
+/// a collider) and shrink back when it leaves, a fixed step a frame, so it works while paused.
+/// Switched off, it snaps back to its normal size.
+/// </summary>
+public sealed class RescaleOnMouseover : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    /// <summary>The size while hovered, as a multiple of the normal size.</summary>
+    public float scaleFactor = 1.1f;
+
+    /// <summary>Seconds to grow or shrink.</summary>
+    public float resizeDuration = 0.1f;
+
+    /// <summary>Scale added or taken away each frame.</summary>
+    public float deltaScale;
+
+    /// <summary>The normal x scale.</summary>
+    public float baseScale = 1f;
+
+    public bool isMouseOver;
+
+    private bool _hasNormalSize;
+
+    public void OnPointerEnter(PointerEvent e) => isMouseOver = true;
+
+    public void OnPointerExit(PointerEvent e) => isMouseOver = false;
+
+    /// <summary>First frame: the normal size and the step.</summary>
+    protected override void Start()
+    {
+        isMouseOver = false;
+        baseScale = Transform.LocalScale.X;
+        _hasNormalSize = true;
+
+        // Frames the change takes, counted on the unpaused frame time: a menu may open over a paused round.
+        float frames = resizeDuration / Time.UnscaledDeltaTime;
+        float change = (baseScale * scaleFactor) - baseScale;
+        deltaScale = frames >= 1f ? change / frames : change;
+    }
+
+    protected override void Update()
+    {
+        Vector3 s = Transform.LocalScale;
+        if (isMouseOver && s.X < baseScale * scaleFactor)
+        {
+            Transform.LocalScale = new Vector3(s.X + deltaScale, s.Y + deltaScale, s.Z);
+        }
+        else if (!isMouseOver && s.X > baseScale)
+        {
+            Transform.LocalScale = new Vector3(s.X - deltaScale, s.Y - deltaScale, s.Z);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        isMouseOver = false;
+        // Before its first frame the normal size is not known yet: an element hidden as it is built keeps its scale.
+        if (_hasNormalSize)
+        {
+            Transform.LocalScale = new Vector3(baseScale, baseScale, Transform.LocalScale.Z);
+        }
+    }
+
+}
