@@ -251,9 +251,11 @@ public sealed class RoundFlowTests : IDisposable
 
         _scene.Round.AbandonRound();
 
-        Assert.Same(once, Data);
-        Assert.Same(_scene.Round.RoundStartData, Data);
+        // Each abandon installs a fresh copy of the snapshot, so nothing done to one reaches the next.
+        Assert.NotSame(once, Data);
+        Assert.NotSame(_scene.Round.RoundStartData, Data);
         Assert.Equal(fingerprint, Fingerprint(Data));
+        Assert.Equal(fingerprint, Fingerprint(_scene.Round.RoundStartData!));
         Assert.Equal(100, Data.Points);
         Assert.False(_scene.Round.IsRoundActive);
         Assert.True(_scene.Spawner.isStopped);
@@ -288,7 +290,7 @@ public sealed class RoundFlowTests : IDisposable
 
         Assert.True(_scene.Death.IsVisible);
         Assert.False(_scene.Round.IsRoundActive);
-        Assert.Same(_scene.Round.RoundStartData, Data);
+        Assert.NotSame(_scene.Round.RoundStartData, Data);
         Assert.Equal(
             (2500, 4, 1, 2, 5, 300, 300, 0, 0),
             (Data.Points, Data.GameLevel, Data.ArcherTowerLevel, Data.NumArchers, Data.NumConverts, Data.CastleCurrentHealth, Data.CastleMaxHealth, Data.ColossusKills, Data.RoundPoints));

@@ -76,7 +76,8 @@ public sealed class RoundFlowGameSceneTests : IDisposable
 
         Data.DecreaseCastleHealth(Data.CastleCurrentHealth);
 
-        Assert.Same(start, GameData.instance);
+        Assert.NotSame(start, GameData.instance);
+        Assert.Equal(start.Points, Data.Points);
         Assert.False(_scene.Round.IsRoundActive);
         Assert.True(DeathDisplay.instance!.IsVisible);
         Assert.Equal((3, start.CastleMaxHealth), (Data.GameLevel, Data.CastleCurrentHealth));
