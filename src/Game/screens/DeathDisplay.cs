@@ -1,15 +1,19 @@
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
+using CastleFling.Game.Presentation;
 
 namespace CastleFling.Game.Screens;
 
 /// <summary>
-/// The screen shown when the castle falls. For now it abandons the round and shows its root;
-/// retry and quit come with the in-round screens.
+/// The screen shown when the castle falls. The round is undone the moment it shows; Retry goes
+/// back to the shop before the lost round with the castle repaired, Quit to the main menu.
 /// </summary>
 public sealed class DeathDisplay : Component
 {
-    internal SceneObject? _displayRoot;
+    public SceneObject? _displayRoot;
+
+    /// <summary>Opens the main menu after Quit; set with the scene.</summary>
+    public Action? _showMainMenu;
 
     public static DeathDisplay? instance
     {
@@ -26,8 +30,41 @@ public sealed class DeathDisplay : Component
         _displayRoot?.SetActive(true);
     }
 
+    public void Hide()
+    {
+        _displayRoot?.SetActive(false);
+    }
+
+    /// <summary>Back in the shop before the lost round: its points, towers and units, and a whole castle.</summary>
+    public void Retry()
+    {
+        PlayClick();
+        _displayRoot?.SetActive(false);
+        RoundManager.instance?.AbandonRound();
+        GameData data = GameData.instance;
+        data.CastleCurrentHealth = data.CastleMaxHealth;
+        // SHOP-MERGE: the shop opens here once it exists.
+        // A scene without a shop goes on as the shop's OK would: the same round again.
+        data.StartNextRound();
+        RoundManager.instance?.BeginRound(data.GameLevel);
+    }
+
+    public void Quit()
+    {
+        PlayClick();
+        _displayRoot?.SetActive(false);
+        RoundManager.instance?.AbandonRound();
+        _showMainMenu?.Invoke();
+    }
+
     protected override void Awake()
     {
         instance = this;
+    }
+
+    private static void PlayClick()
+    {
+        SoundManager? sound = SoundManager.instance;
+        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
     }
 }
