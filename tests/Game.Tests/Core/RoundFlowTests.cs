@@ -197,12 +197,14 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal((10, 2, 0, 0, 0), (results.StickmanKills, results.RammerKills, results.DemomanKills, results.ColossusKills, results.CatapultKills));
         Assert.Equal((10 * 120) + 240 + 5, results.StageScore);
 
-        // After the intro's sound and the loop: the won clip first, then the loop stopped; nothing starts again.
+        // After the intro's sound and the loop: the won clip first, then the loop stopped, then the
+        // summary's rack-up; the round's loop does not start again.
         Assert.Equal(_scene.Music, _scene.Sound.Requests[2].Clip);
         Assert.Equal(new RecordingSoundManager.Request(false, _scene.RoundWon, false, 0.25f), _scene.Sound.Requests[3]);
         Assert.True(_scene.Sound.Requests[4].IsStop);
         Assert.Equal(_scene.Music, _scene.Sound.Requests[4].Clip);
-        Assert.Equal(5, _scene.Sound.Requests.Count);
+        Assert.Equal(new RecordingSoundManager.Request(false, _scene.Clip("Rackup"), true, 0.6f), _scene.Sound.Requests[5]);
+        Assert.Equal(6, _scene.Sound.Requests.Count);
 
         Assert.True(_scene.Spawner.isStopped);
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
