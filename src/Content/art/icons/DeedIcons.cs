@@ -87,11 +87,7 @@ internal static class DeedIcons
         p.Line(new Vector2(118f, 50f), new Vector2(118f, 40f), Ink, 2.5f);
         p.Line(new Vector2(118f, 50f), new Vector2(125f, 54f), Ink, 2.5f);
         p.RoundRect(114f, 31f, 8f, 5f, 1.5f, Red);
-        using SKPath drop = new();
-        drop.MoveTo(44f, 60f);
-        drop.QuadTo(38f, 72f, 44f, 74f);
-        drop.QuadTo(50f, 72f, 44f, 60f);
-        p.Shape(drop, Color.FromHex(0x9CC8FF));
+        SweatDrop(p, new Vector2(44f, 60f), 0.7f);
     }
 
     public static void Deserter(Painter p)
@@ -113,11 +109,7 @@ internal static class DeedIcons
         p.Circle(new Vector2(38f, 75f), 10f, Color.FromHex(0xE23C32));
         p.Line(new Vector2(34f, 68f), new Vector2(40f, 76f), Ink, 2f);
         p.Line(new Vector2(40f, 76f), new Vector2(36f, 82f), Ink, 2f);
-        using SKPath drop = new();
-        drop.MoveTo(112f, 30f);
-        drop.QuadTo(102f, 46f, 112f, 50f);
-        drop.QuadTo(122f, 46f, 112f, 30f);
-        p.Shape(drop, Color.FromHex(0x9CC8FF));
+        SweatDrop(p, new Vector2(112f, 30f), 1f);
     }
 
     public static void PartyCake(Painter p)
@@ -353,6 +345,16 @@ internal static class DeedIcons
 
         Star(p, new Vector2(116f, 42f), 12f, Gold);
         Lettering(p, "END", new SKRect(48f, 108f, 102f, 128f), Color.FromHex(0xFFFDF6));
+    }
+
+    /// <summary>A drop of sweat hanging from its tip at <paramref name="tip"/>.</summary>
+    private static void SweatDrop(Painter p, Vector2 tip, float scale)
+    {
+        using SKPath drop = new();
+        drop.MoveTo(tip.X, tip.Y);
+        drop.QuadTo(tip.X - (10f * scale), tip.Y + (16f * scale), tip.X, tip.Y + (20f * scale));
+        drop.QuadTo(tip.X + (10f * scale), tip.Y + (16f * scale), tip.X, tip.Y);
+        p.Shape(drop, Color.FromHex(0x9CC8FF));
     }
 
     private static void BowEmblem(Painter p, Vector2 c, float r)
