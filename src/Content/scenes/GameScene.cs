@@ -7,6 +7,7 @@ using CastleFling.Game.Defenders;
 using CastleFling.Game.Explosions;
 using CastleFling.Game.Invaders;
 using CastleFling.Game.Presentation;
+using CastleFling.Game.Shop;
 
 namespace CastleFling.Content.Scenes;
 
@@ -26,6 +27,7 @@ public sealed class GameScene
     private SceneObject? _catapultStones;
     private SoundManager? _sound;
     private ExplosionManager? _explosions;
+    private ShopDisplay? _shop;
 
     internal GameScene(GameSceneOptions options)
     {
@@ -86,6 +88,13 @@ public sealed class GameScene
     {
         get => _explosions ?? throw Missing(nameof(Explosions));
         internal set => _explosions = value;
+    }
+
+    /// <summary>The shop between rounds; built with <see cref="SceneParts.Shop"/>.</summary>
+    public ShopDisplay Shop
+    {
+        get => _shop ?? throw Missing(nameof(Shop));
+        internal set => _shop = value;
     }
 
     /// <summary>The towers the round shows recruits on; empty unless the options make them.</summary>

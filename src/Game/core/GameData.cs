@@ -235,11 +235,20 @@ public sealed class GameData
         int points = (int)MathF.Round(raw, MidpointRounding.ToEven);
 
         kills += KillUnit;
-        RoundPoints += points;
-        Points += points;
+        AddPoints(points);
 
         SunController.instance?.NotifyNewKills();
         ScoreDisplay.instance?.NotifyNewKills();
+    }
+
+    /// <summary>
+    /// Adds to the points and the round's points; both stop at the largest int instead of
+    /// wrapping round to a negative balance.
+    /// </summary>
+    public void AddPoints(int amount)
+    {
+        RoundPoints = SaturatingAdd(RoundPoints, amount);
+        Points = SaturatingAdd(Points, amount);
     }
 
     /// <summary>Takes one convert from the buffer; with none, the heads bounce and nothing is taken.</summary>
@@ -454,6 +463,8 @@ public sealed class GameData
 
     /// <summary>The last round was won or abandoned and the next has not begun.</summary>
     private static bool IsOutsideRound => RoundManager.instance is { IsRoundOver: true };
+
+    private static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
     /// <summary>Marks bought every upgrade that the levels imply; never unmarks one.</summary>
     private void SetPurchasedItemsFromLevels()

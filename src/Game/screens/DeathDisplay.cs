@@ -1,6 +1,7 @@
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Presentation;
+using CastleFling.Game.Shop;
 
 namespace CastleFling.Game.Screens;
 
@@ -43,7 +44,12 @@ public sealed class DeathDisplay : Component
         RoundManager.instance?.AbandonRound();
         GameData data = GameData.instance;
         data.CastleCurrentHealth = data.CastleMaxHealth;
-        // SHOP-MERGE: the shop opens here once it exists.
+        if (ShopDisplay.instance is { } shop)
+        {
+            shop.ShowShop();
+            return;
+        }
+
         // A scene without a shop goes on as the shop's OK would: the same round again.
         data.StartNextRound();
         RoundManager.instance?.BeginRound(data.GameLevel);

@@ -63,13 +63,10 @@ public sealed class DebugScript : Component
 
         if (InputManager.GetKey(InputManager.KeyX) || input.GetKey(Key.C))
         {
-            data.Points = SaturatingAdd(data.Points, PointsPerFrame);
-            data.RoundPoints = SaturatingAdd(data.RoundPoints, PointsPerFrame);
+            data.AddPoints(PointsPerFrame);
             ScoreDisplay.instance?.NotifyNewKills();
         }
     }
-
-    private static int SaturatingAdd(int value, int amount) => (int)Math.Min((long)value + amount, int.MaxValue);
 
     /// <summary>One convert into the buffer, as the pit delivers one; a full buffer takes none.</summary>
     private static void AddConvert(GameData data)

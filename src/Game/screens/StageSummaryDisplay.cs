@@ -5,6 +5,7 @@ using CastleFling.Game.Achievements;
 using CastleFling.Game.Core;
 using CastleFling.Game.Presentation;
 using CastleFling.Game.Saves;
+using CastleFling.Game.Shop;
 
 namespace CastleFling.Game.Screens;
 
@@ -127,11 +128,17 @@ public sealed class StageSummaryDisplay : Component
         PlayClick();
         _displayRoot?.SetActive(false);
 
-        // SHOP-MERGE: the shop opens here once it exists.
-        // A scene without a shop goes straight on to the next round, as the shop's OK would.
-        GameData game = GameData.instance;
-        game.StartNextRound();
-        RoundManager.instance?.BeginRound(game.GameLevel);
+        if (ShopDisplay.instance is { } shop)
+        {
+            shop.ShowShop();
+        }
+        else
+        {
+            // A scene without a shop goes straight on to the next round, as the shop's OK would.
+            GameData game = GameData.instance;
+            game.StartNextRound();
+            RoundManager.instance?.BeginRound(game.GameLevel);
+        }
 
         SoundManager.instance?.StopClip(_rackupClip);
     }

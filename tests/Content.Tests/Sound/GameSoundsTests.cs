@@ -20,9 +20,10 @@ public sealed class GameSoundsTests
         "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
         "RoundIntro",
         "AchievementChime", "GalleryMusic", "SaveMusic",
+        "ShopMusic", "ShopPurchase", "UiNegative",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -50,6 +51,9 @@ public sealed class GameSoundsTests
         ("AchievementChime", 0.5f, 2.3f),
         ("GalleryMusic", 8f, 24f),
         ("SaveMusic", 8f, 24f),
+        ("ShopMusic", 8f, 24.5f),
+        ("ShopPurchase", 0.4f, 1.5f),
+        ("UiNegative", 0.25f, 0.7f),
     };
 
     private readonly ITestOutputHelper _output;

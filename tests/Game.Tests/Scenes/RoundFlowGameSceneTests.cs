@@ -6,6 +6,7 @@ using CastleFling.Game.Core;
 using CastleFling.Game.Environment;
 using CastleFling.Game.Presentation;
 using CastleFling.Game.Screens;
+using CastleFling.Game.Shop;
 
 namespace CastleFling.Game.Tests.Scenes;
 
@@ -50,6 +51,7 @@ public sealed class RoundFlowGameSceneTests : IDisposable
         Assert.Equal(6, Data.GameLevel);
         Assert.True(_scene.Spawner.isStopped);
         Assert.True(StageSummaryDisplay.instance!.IsVisible);
+        Assert.False(ShopDisplay.instance!.IsVisible);
         Assert.Equal(Data.Points - pointsAtStart, StageSummaryDisplay.instance.LastResults!.StageScore);
         Assert.True(IsPlaying("RoundWon"));
         Assert.False(IsPlaying("SnowLoop"));

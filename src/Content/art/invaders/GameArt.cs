@@ -3,6 +3,7 @@ using CastleFling.Content.Art.Field;
 using CastleFling.Content.Art.Glyphs;
 using CastleFling.Content.Art.Hud;
 using CastleFling.Content.Art.Icons;
+using CastleFling.Content.Art.Shop;
 using CastleFling.Engine.Rendering;
 
 namespace CastleFling.Content.Art.Invaders;
@@ -35,6 +36,7 @@ public static class GameArt
         SunArt.AddTo(sheet);
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);
+        ShopArt.AddTo(sheet);
         return sheet.Build();
     }
 }

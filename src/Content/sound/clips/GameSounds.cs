@@ -17,7 +17,8 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
 /// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner;
 /// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
-/// gallery's and the save screen's loops.
+/// gallery's and the save screen's loops; "ShopMusic" the shop's loop, "ShopPurchase" a purchase,
+/// "UiNegative" a refused one.
 /// </remarks>
 public static class GameSounds
 {
@@ -98,6 +99,7 @@ public static class GameSounds
             ("GalleryMusic", ScreenSounds.GalleryMusic),
             ("SaveMusic", ScreenSounds.SaveMusic),
             ("AchievementChime", ScreenSounds.AchievementChime),
+            ("ShopMusic", ShopMusic.Build),
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),
@@ -157,6 +159,8 @@ public static class GameSounds
 
         recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
         recipes.Add(("UiClick", UiSounds.Click));
+        recipes.Add(("ShopPurchase", ShopSounds.Purchase));
+        recipes.Add(("UiNegative", ShopSounds.Refuse));
         return recipes.ToArray();
     }
 }
