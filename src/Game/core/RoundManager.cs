@@ -89,7 +89,13 @@ public sealed class RoundManager : Component
             sun.ResetPosition();
         }
 
-        CastleManager.instance?.UpdateCastleHeight();
+        // The castle shows the health the round begins with, however the last one ended.
+        if (CastleManager.instance is { } castle)
+        {
+            castle.UpdateCastleHeight();
+            castle.UpdatedCastleDamageSprite();
+        }
+
         foreach (TowerController tower in _towerControllers)
         {
             tower.ReflectRecruitCount();

@@ -1,5 +1,7 @@
+using System.Globalization;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
+using CastleFling.Game.Defenders;
 using CastleFling.Game.Presentation;
 using CastleFling.Game.Shop;
 
@@ -26,6 +28,9 @@ public sealed class DeathDisplay : Component
 
     public void Show()
     {
+        // The frame helps a scripted run aim its clicks at the screen.
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "The castle has fallen in round {0}, on frame {1}.", GameData.instance.GameLevel, Time.FrameCount));
+
         // The game goes back to the round's start at once, before the screen shows.
         RoundManager.instance?.AbandonRound();
         _displayRoot?.SetActive(true);
@@ -44,6 +49,10 @@ public sealed class DeathDisplay : Component
         RoundManager.instance?.AbandonRound();
         GameData data = GameData.instance;
         data.CastleCurrentHealth = data.CastleMaxHealth;
+
+        // The castle behind the shop shows the repair: a whole bar, no cracks.
+        HelthbarManager.instance?.UpdateHealthbar();
+        CastleManager.instance?.UpdatedCastleDamageSprite();
         if (ShopDisplay.instance is { } shop)
         {
             shop.ShowShop();

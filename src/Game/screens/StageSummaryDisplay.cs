@@ -1,3 +1,4 @@
+using System.Globalization;
 using CastleFling.Engine.Animation;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Scene;
@@ -55,6 +56,7 @@ public sealed class StageSummaryDisplay : Component
         LastResults = data;
         GameData game = GameData.instance;
         LastRoundShown = game.GameLevel;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Round {0} won, on frame {1}.", game.GameLevel, Time.FrameCount));
         AchievementsManager? achievements = AchievementsManager.instance;
         if (achievements != null)
         {

@@ -21,9 +21,10 @@ public sealed class GameSoundsTests
         "RoundIntro",
         "AchievementChime", "GalleryMusic", "SaveMusic",
         "ShopMusic", "ShopPurchase", "UiNegative",
+        "Rackup",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Rackup" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -54,6 +55,7 @@ public sealed class GameSoundsTests
         ("ShopMusic", 8f, 24.5f),
         ("ShopPurchase", 0.4f, 1.5f),
         ("UiNegative", 0.25f, 0.7f),
+        ("Rackup", 0.9f, 1.1f),
     };
 
     private readonly ITestOutputHelper _output;

@@ -18,7 +18,7 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner;
 /// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
 /// gallery's and the save screen's loops; "ShopMusic" the shop's loop, "ShopPurchase" a purchase,
-/// "UiNegative" a refused one.
+/// "UiNegative" a refused one; "Rackup" the stage summary's tally.
 /// </remarks>
 public static class GameSounds
 {
@@ -159,6 +159,7 @@ public static class GameSounds
 
         recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
         recipes.Add(("UiClick", UiSounds.Click));
+        recipes.Add(("Rackup", SummarySounds.Rackup));
         recipes.Add(("ShopPurchase", ShopSounds.Purchase));
         recipes.Add(("UiNegative", ShopSounds.Refuse));
         return recipes.ToArray();
