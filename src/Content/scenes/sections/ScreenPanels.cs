@@ -60,10 +60,17 @@ internal static class ScreenPanels
         animator.Controller = PopController();
     }
 
-    public static AnimationClip PopClip(string name)
+    /// <summary>The board's pop, ending at <paramref name="scale"/> of its picture's size.</summary>
+    public static AnimationClip PopClip(string name, float scale = 1f)
     {
+        var keys = new Keyframe[s_pop.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = new Keyframe(s_pop[i].Time, s_pop[i].Value * scale);
+        }
+
         var clip = new AnimationClip(name);
-        clip.AddCurve(ScaleOf("Board"), new AnimationCurve(s_pop));
+        clip.AddCurve(ScaleOf("Board"), new AnimationCurve(keys));
         return clip;
     }
 

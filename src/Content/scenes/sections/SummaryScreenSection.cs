@@ -23,6 +23,11 @@ internal static class SummaryScreenSection
 
     private static readonly Vector2 BoardSize = new(1560f, 940f);
 
+    private const float BoardScale = 0.9f;
+
+    /// <summary>The kill digits' size: their spacing is the counter's own, so the row scales as a whole.</summary>
+    private const float KillsScale = 1.3f;
+
     /// <summary>The rows' kinds, in the order they tally, with the animation's parameter of each (none for the villagers).</summary>
     private static readonly (string Kind, string Row, string? Parameter)[] s_rows =
     {
@@ -63,7 +68,7 @@ internal static class SummaryScreenSection
         summary._catapultKills = counters[4];
         summary._calculatorDisplay = Calculator(build, board);
 
-        UIImage check = Image(board, "Checkmark", DrawnArt(build, "Checkmark"), new Vector2(585f, 250f), new Vector2(240f, 240f));
+        UIImage check = Image(board, "Checkmark", DrawnArt(build, "Checkmark"), new Vector2(600f, 175f), new Vector2(210f, 210f));
         if (check.Sprite == null)
         {
             check.Color = ScreenArt.Green;
@@ -86,7 +91,7 @@ internal static class SummaryScreenSection
         (string kind, string name, _) = s_rows[index];
         var row = new SceneObject(name, rows);
         row.Transform.LocalPosition = new Vector3(0f, RowY(index), 0f);
-        UIImage picture = Image(row.Transform, "Picture", DrawnArt(build, InvaderArt.FrameName(kind, "Walk", 0)), new Vector2(-640f, 0f), new Vector2(110f, 100f));
+        UIImage picture = Image(row.Transform, "Picture", DrawnArt(build, InvaderArt.FrameName(kind, "Walk", 0)), new Vector2(-630f, 2f), new Vector2(130f, 108f));
         picture.PreserveAspect = true;
         if (picture.Sprite == null)
         {
@@ -97,7 +102,8 @@ internal static class SummaryScreenSection
         cross.Color = KillsInk;
 
         var kills = new SceneObject("Kills", row.Transform);
-        kills.Transform.LocalPosition = new Vector3(-480f, 0f, 0f);
+        kills.Transform.LocalPosition = new Vector3(-470f, 0f, 0f);
+        kills.Transform.LocalScale = new Vector3(KillsScale, KillsScale, 1f);
         KillsDisplay counter = kills.AddComponent<KillsDisplay>();
         SceneObject template = SceneObject.CreateTemplate(name + "Digit");
         UIImage digit = template.AddComponent<UIImage>();
@@ -168,7 +174,8 @@ internal static class SummaryScreenSection
             }
         }
 
-        AnimationClip enter = ScreenPanels.PopClip("SummaryEnter");
+        // The scroll stands a little inside the screen's edges.
+        AnimationClip enter = ScreenPanels.PopClip("SummaryEnter", BoardScale);
         enter.AddCurve(ScreenPanels.ScaleOf("Board/Checkmark"), new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.45f, 0f)));
         for (int i = 0; i < s_rows.Length; i++)
         {
@@ -179,8 +186,9 @@ internal static class SummaryScreenSection
         for (int i = 0; i < s_rows.Length; i++)
         {
             var tally = new AnimationClip("Tally" + s_rows[i].Row);
-            float seconds = i == 0 ? 0.9f : 0.7f;
-            tally.AddCurve(Proportion(i), new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(seconds, 1f)));
+            // The count climbs, then holds its whole value a moment before the next row starts.
+            float climb = i == 0 ? 0.8f : 0.6f;
+            tally.AddCurve(Proportion(i), new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(climb, 1f), new Keyframe(climb + 0.25f, 1f)));
             AnimatorState state = controller.AddState(s_rows[i].Row, tally);
             Link(previous, state, i == 0 ? null : s_rows[i - 1].Parameter);
             previous = state;
@@ -188,6 +196,9 @@ internal static class SummaryScreenSection
 
         var stamp = new AnimationClip("Checkmark");
         stamp.AddCurve(ScreenPanels.ScaleOf("Board/Checkmark"), new AnimationCurve(new Keyframe(0f, 2.2f), new Keyframe(0.18f, 0.9f), new Keyframe(0.3f, 1f)));
+
+        // Played straight after the panel shows again, it must also stand the board at its size.
+        stamp.AddCurve(ScreenPanels.ScaleOf("Board"), new AnimationCurve(new Keyframe(0f, BoardScale), new Keyframe(0.3f, BoardScale)));
         for (int i = 0; i < s_rows.Length; i++)
         {
             stamp.AddCurve(Proportion(i), new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.3f, 1f)));
