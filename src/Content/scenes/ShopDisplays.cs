@@ -135,7 +135,7 @@ public sealed class ShopDisplays
     }
 
     /// <summary>An image the size given (a stand-in's size too), not catching the pointer; a plain block of the colour without a picture.</summary>
-    private static UIImage Image(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color plain)
+    internal static UIImage Image(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color plain)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(position, 0f);

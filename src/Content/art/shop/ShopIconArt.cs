@@ -90,31 +90,30 @@ public static class ShopIconArt
 
     private static void DrawFortify(Painter p)
     {
-        // A stretch of wall with merlons, and a green arrow rising over it.
-        p.OutlineWidth = 3.5f;
-        for (int i = 0; i < 3; i++)
-        {
-            p.RoundRect(24f + (i * 30f), 56f, 20f, 16f, 3f, CastleArt.Stone);
-        }
-
-        Bricks(p, 24f, 70f, 82f, 3, 13f);
-        p.OutlineWidth = 4f;
+        // A stretch of wall and a green arrow rising over it.
+        Rampart(p, 24f, 58f, 82f, 3, 30f, 20f, 3);
         UpArrow(p, new Vector2(92f, 20f), 34f);
     }
 
     private static void DrawFortifyTen(Painter p)
     {
         // A tall tower of stone and a gold "10".
-        p.OutlineWidth = 3.5f;
-        for (int i = 0; i < 3; i++)
-        {
-            p.RoundRect(24f + (i * 19f), 22f, 13f, 14f, 3f, CastleArt.Stone);
-        }
-
-        Bricks(p, 24f, 34f, 52f, 6, 13f);
-        p.OutlineWidth = 4f;
+        Rampart(p, 24f, 22f, 52f, 3, 19f, 13f, 6);
         UpArrow(p, new Vector2(92f, 22f), 28f);
         ShopLettering.Word(p, "10", new Vector2(92f, 84f), 26f, CastleArt.Gold);
+    }
+
+    /// <summary>Merlons along the top, then courses of bricks below them.</summary>
+    private static void Rampart(Painter p, float left, float top, float width, int merlons, float merlonStep, float merlonWidth, int rows)
+    {
+        p.OutlineWidth = 3.5f;
+        for (int i = 0; i < merlons; i++)
+        {
+            p.RoundRect(left + (i * merlonStep), top, merlonWidth, 14f, 3f, CastleArt.Stone);
+        }
+
+        Bricks(p, left, top + 12f, width, rows, 13f);
+        p.OutlineWidth = 4f;
     }
 
     private static void Hammer(Painter p, Vector2 grip, float angle, float length)
@@ -132,7 +131,7 @@ public static class ShopIconArt
         p.RoundRect(26f, 66f, 62f, 40f, 6f, CastleArt.Stone);
         Span<Vector2> crack = stackalloc Vector2[] { new(52f, 68f), new(58f, 80f), new(50f, 88f), new(60f, 104f) };
         p.Stroke(crack, ArtStyle.Ink, 3.5f);
-        Hammer(p, new Vector2(96f, 104f), 38f, 56f);
+        Hammer(p, new Vector2(70f, 112f), 30f, 48f);
     }
 
     private static void DrawRepairAll(Painter p)
@@ -153,7 +152,7 @@ public static class ShopIconArt
             p.Fill(shine, Color.White.WithAlpha(0.75f));
         }
 
-        Hammer(p, new Vector2(98f, 108f), 30f, 48f);
+        Hammer(p, new Vector2(74f, 114f), 30f, 44f);
     }
 
     private static void DrawPit(Painter p)

@@ -136,11 +136,18 @@ internal static class ShopSection
         item._baseImage = picture;
         item._canBeFaded = true;
 
+        // No grey on hover: a darker button reads as one that cannot be bought; the glow shows the choice.
         UIButton button = obj.AddComponent<UIButton>();
         button.TargetGraphic = picture;
+        button.HighlightedColor = Color.White;
+        button.PressedColor = new Color(0.88f, 0.88f, 0.88f, 1f);
         button.AddListener(item.ShowHighlight);
         return item;
     }
+
+    /// <summary>An image the size given, not catching the pointer; a plain block of the colour without a picture.</summary>
+    private static UIImage Image(SceneObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color plain) =>
+        ShopDisplays.Image(parent.Transform, name, sprite, position, size, plain);
 
     private static UIImage Stars(SceneObject screen, string name, float x)
     {
@@ -168,22 +175,5 @@ internal static class ShopSection
         caption.FontSize = 26;
         caption.Text = "<b>" + text + "</b>";
         caption.Color = Cream;
-    }
-
-    /// <summary>An image the size given, not catching the pointer; a plain block of the colour without a picture.</summary>
-    private static UIImage Image(SceneObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color plain)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = new Vector3(position, 0f);
-        UIImage image = obj.AddComponent<UIImage>();
-        image.RaycastTarget = false;
-        image.Sprite = sprite;
-        image.Rect.SetSizeWithoutLayout(size);
-        if (sprite == null)
-        {
-            image.Color = plain;
-        }
-
-        return image;
     }
 }
