@@ -242,7 +242,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal((1, 260, 250), (start.PitLevel, start.CastleMaxHealth, start.Points));
         Assert.True(start.ItemsState[ShopItemType.PitOne]);
         Assert.Equal(12 * 10, Data.killLimit);
-        Assert.True(Screens.RoundIntroDisplay.instance!.IsActive);
+        Assert.True(Game.Screens.RoundIntroDisplay.instance!.IsActive);
         Assert.False(_scene.Sound.IsPlaying(_scene.Music));
         Assert.Contains(new RecordingSoundManager.Request(true, _scene.Music, false, 0f), _scene.Sound.Requests);
 
