@@ -9,10 +9,10 @@ using CastleFling.Game.Input;
 namespace CastleFling.Game.Screens;
 
 /// <summary>
-/// Developer shortcuts, present only on a scene object a debug build puts it on. While a round is
-/// being played: button A (or the A key) wins the round at once; button X (or the C key) adds
-/// 5000 points in every frame it is held; button B (or the B key) adds a convert in every frame
-/// it is held.
+/// Developer shortcuts, present only on a scene object a debug run puts it on. While a round is
+/// being played and not paused: button A (or the A key) wins the round at once; button X (or the
+/// C key) adds 5000 points in every frame it is held; button B (or the B key) adds a convert in
+/// every frame it is held.
 /// </summary>
 public sealed class DebugScript : Component
 {
@@ -44,7 +44,8 @@ public sealed class DebugScript : Component
 
         GameData data = _gameData;
 
-        if (RoundManager.instance is not { IsRoundActive: true } round)
+        // A paused round has a menu over it: winning it under the menu would leave both showing.
+        if (RoundManager.instance is not { IsRoundActive: true, IsPaused: false } round)
         {
             return;
         }

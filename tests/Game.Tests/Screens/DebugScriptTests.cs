@@ -78,15 +78,27 @@ public sealed class DebugScriptTests : IDisposable
     }
 
     [Fact]
-    public void Outside_a_round_the_keys_do_nothing()
+    public void Outside_a_round_or_under_the_pause_menu_the_keys_do_nothing()
     {
         Data.Points = 50;
-        foreach (string what in new[] { "key A", "key B", "key C", AxisNames.ButtonX, AxisNames.ButtonB })
+        Sweep();
+        Assert.Equal((50, 0, 0), (Data.Points, Data.NumConverts, Data.RoundPoints));
+
+        _scene.PlayNewGame(points: 50);
+        _scene.PressKey(Key.Escape);
+        Sweep();
+
+        Assert.True(_scene.Round.IsRoundActive);
+        Assert.True(_scene.Menu.IsVisible);
+        Assert.Equal((50, 0, 0), (Data.Points, Data.NumConverts, Data.RoundPoints));
+        Assert.False(_scene.Summary.IsVisible);
+    }
+
+    private void Sweep()
+    {
+        foreach (string what in new[] { "key A", "key B", "key C", AxisNames.ButtonX, AxisNames.ButtonB, AxisNames.ButtonA })
         {
             Hold(what, 3);
         }
-
-        Assert.Equal((50, 0, 0), (Data.Points, Data.NumConverts, Data.RoundPoints));
-        Assert.False(_scene.Summary.IsVisible);
     }
 }
