@@ -140,6 +140,9 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         long stepStart = FrameTimings.Now;
         Rectangle client = Window.ClientBounds;
         _input?.BeforeFrame(IsActive, client.Width, client.Height, _screen);
+
+        // A round the player switched away from pauses itself.
+        _world.NotifyFocus(IsActive);
         _world.Step();
         _timings.Add(FrameSection.Step, stepStart, FrameTimings.Now);
         _framesRun++;

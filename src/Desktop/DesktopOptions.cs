@@ -39,6 +39,8 @@ public sealed class DesktopOptions
         "                        (for measuring; the game then runs faster than real time)\n" +
         "  --crowd N             for measuring: keep N invaders (1 to 200) on the field, with a\n" +
         "                        castle that cannot fall (round 99 unless --start-round says)\n" +
+        "  --debug               developer shortcuts in a round: A wins it, C (or button X) adds\n" +
+        "                        5000 points and B a convert in every frame held\n" +
         "  -h, --help            print this help and exit\n" +
         "\n" +
         "Exit codes: 0 the run went as asked; 1 it went wrong once started (see the log);\n" +
@@ -90,6 +92,9 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The developer shortcuts: win the round, points and converts on keys held.</summary>
+    public bool Debug { get; private set; }
+
     /// <summary>
     /// Reads the command line. Returns null and sets <paramref name="error"/> for an unknown option,
     /// a missing value or a value that is not what the option needs.
@@ -134,6 +139,9 @@ public sealed class DesktopOptions
                     break;
                 case "--unlocked":
                     options.Unlocked = true;
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 case "--frames":
                 {
@@ -355,6 +363,11 @@ public sealed class DesktopOptions
         if (Unlocked)
         {
             Append(sb, "--unlocked", string.Empty);
+        }
+
+        if (Debug)
+        {
+            Append(sb, "--debug", string.Empty);
         }
 
         return sb.ToString();

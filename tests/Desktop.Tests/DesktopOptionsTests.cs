@@ -10,7 +10,7 @@ public sealed class DesktopOptionsTests
             {
                 "--frames", "180", "--screenshot", "/tmp/a b.png", "--data-dir=/tmp/data", "--seed", "-7",
                 "--input", "drag.txt", "--record-audio", "out.wav", "--showcase", "--window", "1280x720", "--fullscreen",
-                "--touch-test", "--start-round", "12", "--main-menu", "--perf", "--unlocked", "--crowd", "150",
+                "--touch-test", "--start-round", "12", "--main-menu", "--perf", "--unlocked", "--crowd", "150", "--debug",
             },
             out string? error);
 
@@ -32,8 +32,9 @@ public sealed class DesktopOptionsTests
         Assert.True(o.Perf);
         Assert.True(o.Unlocked);
         Assert.Equal(150, o.Crowd);
+        Assert.True(o.Debug);
         Assert.False(o.ShowHelp);
-        Assert.EndsWith("--perf --unlocked", o.ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("--perf --unlocked --debug", o.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -49,6 +50,7 @@ public sealed class DesktopOptionsTests
         Assert.False(o.Showcase);
         Assert.False(o.Perf);
         Assert.False(o.Unlocked);
+        Assert.False(o.Debug);
         Assert.Equal(string.Empty, o.ToString());
     }
 

@@ -6,6 +6,7 @@ using CastleFling.Content.Sound.Clips;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Scene;
 using CastleFling.Engine.UI;
+using CastleFling.Game.Screens;
 
 namespace CastleFling.Desktop.Scenes;
 
@@ -52,6 +53,11 @@ public static class SceneChooser
         }
 
         GameScene game = GameScene.Build(world);
+        if (options.Debug)
+        {
+            world.Build(_ => new SceneObject("DebugShortcuts").AddComponent<DebugScript>());
+        }
+
         if (options.MainMenu)
         {
             world.Build(_ => MainMenuRunners.Create().SceneObject.SetActive(true));

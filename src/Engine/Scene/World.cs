@@ -97,6 +97,15 @@ public sealed class World
     /// </summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Whether the host's window has the keyboard and pointer. True until the host says otherwise;
+    /// a host without a window never does. Set through <see cref="NotifyFocus"/>.
+    /// </summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when <see cref="HasFocus"/> changes, with its new value.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Components that have been added and not removed, in update order.</summary>
     public int ComponentCount => _components.Count + _pendingAdd.Count;
 
@@ -343,6 +352,39 @@ public sealed class World
             foreach (Delegate handler in Quitting.GetInvocationList())
             {
                 Guard("Quitting", (Action)handler, static (_, quit) => quit());
+            }
+        }
+        finally
+        {
+            t_running = outer;
+        }
+    }
+
+    /// <summary>
+    /// Tells the world whether its window has focus; the window's host calls it before each frame.
+    /// Only a change raises <see cref="FocusChanged"/>, its handlers guarded like a frame step.
+    /// </summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        if (FocusChanged == null)
+        {
+            return;
+        }
+
+        MakeCurrent();
+        World? outer = t_running;
+        t_running = this;
+        try
+        {
+            foreach (Delegate handler in FocusChanged.GetInvocationList())
+            {
+                Guard("Focus change", (Action<bool>)handler, static (w, changed) => changed(w.HasFocus));
             }
         }
         finally

@@ -191,6 +191,12 @@ public sealed class GameData
     /// <summary>Scores one death: points by kind and mode, one kill toward the quota.</summary>
     public void AcceptDeath(SceneObject invader, float baseModifier)
     {
+        // An invader still dying in the frame its round ended or fell scores for no round.
+        if (IsOutsideRound)
+        {
+            return;
+        }
+
         float m = baseModifier;
         if (IsHeroic)
         {
@@ -345,6 +351,12 @@ public sealed class GameData
 
     public void DecreaseCastleHealth(int amount)
     {
+        // Once the round is over (won, or the castle already down) nothing more can hurt the castle.
+        if (IsOutsideRound)
+        {
+            return;
+        }
+
         if (amount >= 1)
         {
             HasTakenDamage = true;
@@ -448,6 +460,9 @@ public sealed class GameData
                 break;
         }
     }
+
+    /// <summary>The last round was won or abandoned and the next has not begun.</summary>
+    private static bool IsOutsideRound => RoundManager.instance is { IsRoundOver: true };
 
     private static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 

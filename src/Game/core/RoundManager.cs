@@ -40,6 +40,7 @@ public sealed class RoundManager : Component
     public SceneObject? CatapultStonesRoot;
 
     private bool _isRoundActive;
+    private bool _isPaused;
     private int _roundStartPoints;
     private float[] _invaderAnimationSpeeds = Array.Empty<float>();
 
@@ -54,6 +55,15 @@ public sealed class RoundManager : Component
     }
 
     public bool IsRoundActive => _isRoundActive;
+
+    /// <summary>
+    /// True once a round has been won or abandoned, until the next one begins: what still happens
+    /// on the field then (a death in the round's last frame, a stone landing) counts for no round.
+    /// </summary>
+    public bool IsRoundOver => !_isRoundActive && RoundStartData != null;
+
+    /// <summary>True from <see cref="Pause"/> until <see cref="Unpause"/>, or until the round ends or is abandoned.</summary>
+    public bool IsPaused => _isPaused;
 
     /// <summary>The game as it was when the running (or last) round began.</summary>
     public GameData? RoundStartData { get; set; }
@@ -83,7 +93,13 @@ public sealed class RoundManager : Component
             sun.ResetPosition();
         }
 
-        CastleManager.instance?.UpdateCastleHeight();
+        // The castle shows the health the round begins with, however the last one ended.
+        if (CastleManager.instance is { } castle)
+        {
+            castle.UpdateCastleHeight();
+            castle.UpdatedCastleDamageSprite();
+        }
+
         foreach (TowerController tower in _towerControllers)
         {
             tower.ReflectRecruitCount();
@@ -99,6 +115,8 @@ public sealed class RoundManager : Component
 
     public void EndRound()
     {
+        // A round that ends while frozen must not leave the clock stopped behind it.
+        LeavePause();
         if (_roundWonClip != null)
         {
             SoundManager.instance?.PlayClip(_roundWonClip, false, SoundManager.Volume);
@@ -142,6 +160,7 @@ public sealed class RoundManager : Component
     /// <summary>Clears the field and puts the game back as the round found it. Asking twice changes nothing more.</summary>
     public void AbandonRound()
     {
+        LeavePause();
         ClearInvaders();
 
         // A convert still on its way is lost with the round.
@@ -151,15 +170,23 @@ public sealed class RoundManager : Component
         StopSpawner();
         StopRoundAmbientSound();
 
-        // The snapshot itself becomes the current game until the next round takes a new one.
+        // A copy becomes the current game: whatever still scores or hurts in this frame, or later
+        // on the death screen, must not reach the snapshot a retry goes back to.
         if (RoundStartData != null)
         {
-            GameData.instance = RoundStartData;
+            GameData.instance = new GameData(RoundStartData);
         }
     }
 
+    /// <summary>Freezes the round. A second pause changes nothing: it would save the frozen speeds.</summary>
     public void Pause()
     {
+        if (_isPaused)
+        {
+            return;
+        }
+
+        _isPaused = true;
         Time.TimeScale = 0f;
         StopSpawner();
         if (_pit != null)
@@ -191,8 +218,15 @@ public sealed class RoundManager : Component
         SpellsManager.instance?.DisableSpells();
     }
 
+    /// <summary>Lets the frozen round go on; without a pause there is nothing to undo.</summary>
     public void Unpause()
     {
+        if (!_isPaused)
+        {
+            return;
+        }
+
+        _isPaused = false;
         Time.TimeScale = 1f;
         if (_invaderSpawner != null)
         {
@@ -289,6 +323,14 @@ public sealed class RoundManager : Component
             default:
                 volume = MusicVolume;
                 return _gameMusic;
+        }
+    }
+
+    private void LeavePause()
+    {
+        if (_isPaused)
+        {
+            Unpause();
         }
     }
 

@@ -23,9 +23,10 @@ public sealed class GameSoundsTests
         "Pit_Accept", "Tower_Archer", "Tower_Mason", "Tower_Mage", "Tower_Doors", "Arrow_0", "Arrow_1", "Arrow_2",
         "ShopMusic", "ShopPurchase", "UiNegative",
         "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Spell_Bomb",
+        "Rackup",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Rackup" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -67,6 +68,7 @@ public sealed class GameSoundsTests
         ("Spell_Spray", 0.3f, 2f),
         ("Spell_Scrub", 0.3f, 2f),
         ("Spell_Bomb", 0.6f, 2.5f),
+        ("Rackup", 0.9f, 1.1f),
     };
 
     private readonly ITestOutputHelper _output;

@@ -199,12 +199,14 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal((10, 2, 0, 0, 0), (results.StickmanKills, results.RammerKills, results.DemomanKills, results.ColossusKills, results.CatapultKills));
         Assert.Equal((10 * 120) + 240 + 5, results.StageScore);
 
-        // After the intro's sound and the loop: the won clip first, then the loop stopped; nothing starts again.
+        // After the intro's sound and the loop: the won clip first, then the loop stopped, then the
+        // summary's rack-up; the round's loop does not start again.
         Assert.Equal(_scene.Music, _scene.Sound.Requests[2].Clip);
         Assert.Equal(new RecordingSoundManager.Request(false, _scene.RoundWon, false, 0.25f), _scene.Sound.Requests[3]);
         Assert.True(_scene.Sound.Requests[4].IsStop);
         Assert.Equal(_scene.Music, _scene.Sound.Requests[4].Clip);
-        Assert.Equal(5, _scene.Sound.Requests.Count);
+        Assert.Equal(new RecordingSoundManager.Request(false, _scene.Clip("Rackup"), true, 0.6f), _scene.Sound.Requests[5]);
+        Assert.Equal(6, _scene.Sound.Requests.Count);
 
         Assert.True(_scene.Spawner.isStopped);
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
@@ -255,9 +257,11 @@ public sealed class RoundFlowTests : IDisposable
 
         _scene.Round.AbandonRound();
 
-        Assert.Same(once, Data);
-        Assert.Same(_scene.Round.RoundStartData, Data);
+        // Each abandon installs a fresh copy of the snapshot, so nothing done to one reaches the next.
+        Assert.NotSame(once, Data);
+        Assert.NotSame(_scene.Round.RoundStartData, Data);
         Assert.Equal(fingerprint, Fingerprint(Data));
+        Assert.Equal(fingerprint, Fingerprint(_scene.Round.RoundStartData!));
         Assert.Equal(100, Data.Points);
         Assert.False(_scene.Round.IsRoundActive);
         Assert.True(_scene.Spawner.isStopped);
@@ -294,7 +298,7 @@ public sealed class RoundFlowTests : IDisposable
 
         Assert.True(_scene.Death.IsVisible);
         Assert.False(_scene.Round.IsRoundActive);
-        Assert.Same(_scene.Round.RoundStartData, Data);
+        Assert.NotSame(_scene.Round.RoundStartData, Data);
         Assert.Equal(
             (2500, 4, 1, 2, 5, 300, 300, 0, 0),
             (Data.Points, Data.GameLevel, Data.ArcherTowerLevel, Data.NumArchers, Data.NumConverts, Data.CastleCurrentHealth, Data.CastleMaxHealth, Data.ColossusKills, Data.RoundPoints));

@@ -50,9 +50,8 @@ public sealed class RoundFlowGameSceneTests : IDisposable
         Assert.False(_scene.Round.IsRoundActive);
         Assert.Equal(6, Data.GameLevel);
         Assert.True(_scene.Spawner.isStopped);
-        // Until the summary has its own screen, a won round goes straight on to the shop.
-        Assert.False(StageSummaryDisplay.instance!.IsVisible);
-        Assert.True(ShopDisplay.instance!.IsVisible);
+        Assert.True(StageSummaryDisplay.instance!.IsVisible);
+        Assert.False(ShopDisplay.instance!.IsVisible);
         Assert.Equal(Data.Points - pointsAtStart, StageSummaryDisplay.instance.LastResults!.StageScore);
         Assert.True(IsPlaying("RoundWon"));
         Assert.False(IsPlaying("SnowLoop"));
@@ -61,7 +60,7 @@ public sealed class RoundFlowGameSceneTests : IDisposable
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
         Assert.Equal(Data.season, _host.World.FindComponent<WeatherSpawner>()!.Season);
 
-        // The shop holds the field empty.
+        // The summary holds the field empty.
         _host.Step(120);
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
         Assert.False(_host.Log.HasErrors);
@@ -79,7 +78,8 @@ public sealed class RoundFlowGameSceneTests : IDisposable
 
         Data.DecreaseCastleHealth(Data.CastleCurrentHealth);
 
-        Assert.Same(start, GameData.instance);
+        Assert.NotSame(start, GameData.instance);
+        Assert.Equal(start.Points, Data.Points);
         Assert.False(_scene.Round.IsRoundActive);
         Assert.True(DeathDisplay.instance!.IsVisible);
         Assert.Equal((3, start.CastleMaxHealth), (Data.GameLevel, Data.CastleCurrentHealth));

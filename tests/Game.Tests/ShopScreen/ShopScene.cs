@@ -68,10 +68,12 @@ internal sealed class ShopScene : SceneFixture
         Scene.Round.BeginRound(GameData.instance.GameLevel);
     }
 
-    /// <summary>Ends the round as won, which opens the shop, and lets a frame pass.</summary>
+    /// <summary>Ends the round as won, goes on from its summary to the shop, and lets a frame pass.</summary>
     public void WinRound()
     {
         Scene.Round.EndRound();
+        Host.Step();
+        Game.Screens.StageSummaryDisplay.instance!.Ok();
         Host.Step();
     }
 

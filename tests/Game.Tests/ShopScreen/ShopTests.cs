@@ -31,7 +31,10 @@ public sealed class ShopTests : IDisposable
         }
 
         Assert.False(_scene.Shop.IsVisible);
-        Assert.True(_scene.StepUntil(() => _scene.Shop.IsVisible, 600), "the shop never opened");
+        Assert.True(_scene.StepUntil(() => Game.Screens.StageSummaryDisplay.instance!.IsVisible, 600), "the round was never won");
+        Assert.False(_scene.Shop.IsVisible);
+        Game.Screens.StageSummaryDisplay.instance!.Ok();
+        Assert.True(_scene.Shop.IsVisible);
 
         Assert.Equal(300 + (quota * 120), Data.Points);
         Assert.Equal("1500", Shown.Characters(_scene.Shop._cardMoneyDisplay!.Transform));
@@ -239,7 +242,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal((1, 260, 250), (start.PitLevel, start.CastleMaxHealth, start.Points));
         Assert.True(start.ItemsState[ShopItemType.PitOne]);
         Assert.Equal(12 * 10, Data.killLimit);
-        Assert.True(Screens.RoundIntroDisplay.instance!.IsActive);
+        Assert.True(Game.Screens.RoundIntroDisplay.instance!.IsActive);
         Assert.False(_scene.Sound.IsPlaying(_scene.Music));
         Assert.Contains(new RecordingSoundManager.Request(true, _scene.Music, false, 0f), _scene.Sound.Requests);
 

@@ -34,6 +34,7 @@ public static class GameArt
         IconArt.AddTo(sheet);
         AchievementIconArt.AddTo(sheet);
         Panels.PanelArt.AddTo(sheet);
+        Screens.ScreenArt.AddTo(sheet);
         SunArt.AddTo(sheet);
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);

@@ -51,13 +51,32 @@ internal static class ScreenSection
         intro._introBannerTemplate = Banner(build, digits);
         intro._introClip = build.Clip("RoundIntro");
 
-        new SceneObject("PauseMenu").AddComponent<PauseMenuDisplay>();
-        DeathDisplay death = new SceneObject("DeathScreen").AddComponent<DeathDisplay>();
-        death._displayRoot = HiddenChild(death, "DeathPanel");
-        StageSummaryDisplay summary = new SceneObject("StageSummary").AddComponent<StageSummaryDisplay>();
-        summary._displayRoot = HiddenChild(summary, "SummaryPanel");
+        Action mainMenu = MainMenuStandIn(build);
+        PauseScreenSection.Build(build, new SceneObject("PauseMenu").AddComponent<PauseMenuDisplay>(), mainMenu);
+        DeathScreenSection.Build(build, new SceneObject("DeathScreen").AddComponent<DeathDisplay>(), mainMenu);
+        SummaryScreenSection.Build(build, new SceneObject("StageSummary").AddComponent<StageSummaryDisplay>());
         SaveLoadDisplay saveLoad = new SceneObject("SaveLoad").AddComponent<SaveLoadDisplay>();
         saveLoad._saveLoadRoot = HiddenChild(saveLoad, "SaveLoadPanel");
+    }
+
+    /// <summary>
+    /// Where Abandon and Quit lead while the game has no main menu: a new game at round 1, as a
+    /// plain start begins one.
+    /// </summary>
+    private static Action MainMenuStandIn(SceneBuild build)
+    {
+        GameScene scene = build.Scene;
+        bool hasRound = build.Has(SceneParts.Round);
+        return () =>
+        {
+            if (!hasRound)
+            {
+                return;
+            }
+
+            Engine.Platform.Log.Info("There is no main menu yet: a new game begins at round 1.");
+            scene.StartNewGameAt(1);
+        };
     }
 
     /// <summary>The screen digits 0 to 9: the drawn glyphs, or plain stand-ins named after each digit.</summary>

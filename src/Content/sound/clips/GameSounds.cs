@@ -21,7 +21,7 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly demolition man let
 /// out; "Arrow_0".."2" an archer's shot;
 /// "ShopMusic" the shop's loop, "ShopPurchase" a purchase, "UiNegative" a refused one; "Spell_Rising" and
-/// "Spell_Spray" the spraycan rising and spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom.
+/// "Spell_Spray" the spraycan rising and spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom; "Rackup" the stage summary's tally.
 /// </remarks>
 public static class GameSounds
 {
@@ -177,6 +177,7 @@ public static class GameSounds
 
         recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
         recipes.Add(("UiClick", UiSounds.Click));
+        recipes.Add(("Rackup", SummarySounds.Rackup));
         recipes.Add(("ShopPurchase", ShopSounds.Purchase));
         recipes.Add(("UiNegative", ShopSounds.Refuse));
         return recipes.ToArray();
