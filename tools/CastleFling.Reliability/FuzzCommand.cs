@@ -23,6 +23,7 @@ internal static class FuzzCommand
         IReadOnlyList<SavePair> corpus = Corpus.Make();
         Console.WriteLine("Corpus: " + string.Join(", ", corpus.Select(p => p.Name + " (" + p.App!.Length + " + " + p.Meta!.Length + " bytes)")) + ".");
         var mutator = new Mutator(corpus);
+        WriteCorpus(corpus, output);
 
         string scratch = Path.Combine(output, "scratch");
         var firstCheck = new StartupCheck(Path.Combine(scratch, "corpus"));
@@ -104,7 +105,7 @@ internal static class FuzzCommand
 
         Console.WriteLine("First frame (the read): median " + Figures.Ms(Figures.Percentile(readMs, 0.5)) + ", 99th percentile "
             + Figures.Ms(Figures.Percentile(readMs, 0.99)) + ", slowest " + Figures.Ms(readMs[^1]) + "; " + slow + " over " + maxReadMs + " ms.");
-        Console.WriteLine("One input of each kind of outcome kept in " + Path.Combine(output, "kinds") + ".");
+        Console.WriteLine("One input of each kind of outcome kept in " + Path.Combine(output, "kinds") + "" + ".");
         foreach (string failure in failures.Take(10))
         {
             Console.WriteLine("FAIL: " + failure);
@@ -114,6 +115,19 @@ internal static class FuzzCommand
             + clock.Elapsed.TotalSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s: "
             + (inputs - failures.Count) + " passed, " + failures.Count + " failed.");
         return failures.IsEmpty ? 0 : 1;
+    }
+
+    /// <summary>The valid pairs as files (corpus/NAME.app, NAME.app.meta) and packed one file each, as AFL's seeds (afl-seeds/).</summary>
+    public static void WriteCorpus(IReadOnlyList<SavePair> corpus, string output)
+    {
+        string seeds = Path.Combine(output, "afl-seeds");
+        Directory.CreateDirectory(seeds);
+        foreach (SavePair pair in corpus)
+        {
+            string name = pair.Name.Replace(' ', '-');
+            Keep(output, "corpus", name, pair, pair.Name);
+            File.WriteAllBytes(Path.Combine(seeds, name), pair.Pack());
+        }
     }
 
     private static int Size(SavePair pair) => (pair.App?.Length ?? 0) + (pair.Meta?.Length ?? 0);

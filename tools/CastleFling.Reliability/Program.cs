@@ -33,6 +33,8 @@ public static class Program
             {
                 "fuzz" => FuzzCommand.Run(rest),
                 "replay" => ReplayCommand.Run(rest),
+                "kills" => KillCommand.Run(rest),
+                "kill-writer" => KillWriter.Run(rest),
                 _ => throw new UsageException("Unknown command '" + args[0] + "'."),
             };
         }

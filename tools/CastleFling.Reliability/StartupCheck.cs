@@ -23,6 +23,8 @@ internal sealed partial class StartupCheck
 
     public StartupCheck(string folder, int playFrames = 60, Action<string>? log = null)
     {
+        // Zero frames: only what the start made of the files, for shrinking an input quickly.
+
         _folder = folder;
         _playFrames = playFrames;
         _log = log;
@@ -82,7 +84,7 @@ internal sealed partial class StartupCheck
             else if (warnings.Length == 0)
             {
                 outcome.Kind = "read";
-                if (Fail(outcome, Read(run)))
+                if (_playFrames == 0 || Fail(outcome, Read(run)))
                 {
                     return;
                 }
@@ -109,7 +111,10 @@ internal sealed partial class StartupCheck
                 }
             }
 
-            Fail(outcome, Play(run));
+            if (_playFrames > 0)
+            {
+                Fail(outcome, Play(run));
+            }
         }
         finally
         {
