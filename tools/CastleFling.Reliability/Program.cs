@@ -35,6 +35,7 @@ public static class Program
                 "replay" => ReplayCommand.Run(rest),
                 "kills" => KillCommand.Run(rest),
                 "kill-writer" => KillWriter.Run(rest),
+                "soak" => SoakCommand.Run(rest),
                 _ => throw new UsageException("Unknown command '" + args[0] + "'."),
             };
         }
