@@ -25,6 +25,9 @@ public sealed class DesktopOptions
         "  --main-menu           show the main menu's background (runners crossing the field) instead of a round\n" +
         "  --start-round N       start a new game at round N at once (while the game has no main\n" +
         "                        menu, a plain run starts round 1)\n" +
+        "  --defenders SPEC      start the new game with towers and a pit built, e.g.\n" +
+        "                        pit=1,towers=3,converts=12,archers=40,masons=60,mages=5,health=100\n" +
+        "                        (until the shop exists to buy them)\n" +
         "  --screen NAME         open the achievements gallery (gallery) or the save screen (save)\n" +
         "                        over the new game, paused, or the load screen (load) before any game\n" +
         "                        (while the game has no menus to open them)\n" +
@@ -63,6 +66,9 @@ public sealed class DesktopOptions
 
     /// <summary>A new game begins at this round as soon as the scene is built.</summary>
     public int? StartRound { get; private set; }
+
+    /// <summary>Towers, pit, units and converts the new game starts with.</summary>
+    public Content.Scenes.DefenderStart? Defenders { get; private set; }
 
     /// <summary>"gallery", "save" or "load": the screen opened on the first frame, until menus open them.</summary>
     public string? Screen { get; private set; }
@@ -162,6 +168,24 @@ public sealed class DesktopOptions
                     }
 
                     options.StartRound = round;
+                    break;
+                }
+
+                case "--defenders":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    options.Defenders = Content.Scenes.DefenderStart.Parse(v, out string? why);
+                    if (options.Defenders == null)
+                    {
+                        error = "--defenders: " + why;
+                        return null;
+                    }
+
                     break;
                 }
 
@@ -293,6 +317,7 @@ public sealed class DesktopOptions
         Append(sb, "--data-dir", DataDirectory);
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));
+        Append(sb, "--defenders", Defenders?.ToString());
         Append(sb, "--screen", Screen);
         Append(sb, "--crowd", Crowd?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--input", InputScriptPath);

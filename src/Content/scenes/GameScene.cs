@@ -7,6 +7,7 @@ using CastleFling.Game.Defenders;
 using CastleFling.Game.Explosions;
 using CastleFling.Game.Invaders;
 using CastleFling.Game.Presentation;
+using CastleFling.Game.Shop;
 
 namespace CastleFling.Content.Scenes;
 
@@ -26,6 +27,7 @@ public sealed class GameScene
     private SceneObject? _catapultStones;
     private SoundManager? _sound;
     private ExplosionManager? _explosions;
+    private ShopDisplay? _shop;
 
     internal GameScene(GameSceneOptions options)
     {
@@ -88,8 +90,18 @@ public sealed class GameScene
         internal set => _explosions = value;
     }
 
+    /// <summary>The shop between rounds; built with <see cref="SceneParts.Shop"/>.</summary>
+    public ShopDisplay Shop
+    {
+        get => _shop ?? throw Missing(nameof(Shop));
+        internal set => _shop = value;
+    }
+
     /// <summary>The towers the round shows recruits on; empty unless the options make them.</summary>
     public IReadOnlyList<TowerController> Towers { get; internal set; } = Array.Empty<TowerController>();
+
+    /// <summary>Changes the starting values of every new game this scene starts (a developer's start with towers built).</summary>
+    public Action<GameDefinition>? NewGameSetup { get; set; }
 
     /// <summary>The starting values of a new game.</summary>
     public static GameDefinition NewGameDefinition() => new()
@@ -123,6 +135,7 @@ public sealed class GameScene
     {
         GameDefinition definition = NewGameDefinition();
         definition.GameLevel = Math.Max(1, roundNumber);
+        NewGameSetup?.Invoke(definition);
         GameData.instance.NewGame(definition, isHeroic);
         Round.BeginRound(GameData.instance.GameLevel);
     }

@@ -21,8 +21,9 @@ public sealed class GameSceneOptions
     public Func<SceneObject, SoundManager>? SoundManager { get; init; }
 
     /// <summary>
-    /// Makes tower <c>i</c> (0 to 3) on the object given, for the round to show recruits on; no
-    /// towers are built when null.
+    /// Makes tower <c>i</c> (0 to 3: archers, mages, masons, demolition) on the object given, in
+    /// place of the real one, for tests that only count what the round asks of its towers; the
+    /// real four are built when null.
     /// </summary>
     public Func<int, SceneObject, TowerController>? Tower { get; init; }
 

@@ -44,8 +44,11 @@ public enum SceneParts
     /// <summary>The in-round displays and screens: score, intro, pause, death, summary, save and load.</summary>
     Screens = 1 << 11,
 
+    /// <summary>The shop between rounds, with its item buttons and displays.</summary>
+    Shop = 1 << 12,
+
     /// <summary>Every manager a thrown invader talks to, without a field, castle or round.</summary>
     Managers = Bounds | Application | Input | Sound | Achievements | Saves,
 
-    All = Managers | Field | Castle | Invaders | SpawnTable | Round | Screens,
+    All = Managers | Field | Castle | Invaders | SpawnTable | Round | Screens | Shop,
 }

@@ -18,6 +18,16 @@ public sealed class ShopDisplays
     /// <summary>How many lines the text panel can show.</summary>
     public const int LineCount = 5;
 
+    /// <summary>The parchment's centre and size: the five lines, 74 pixels apart on a 1080 screen, with a margin.</summary>
+    public static readonly Vector2 ParchmentCentre = new(0f, -25f);
+
+    public static readonly Vector2 ParchmentSize = new(960f, 400f);
+
+    /// <summary>Where the money cards start (the first card's centre) and the castle's health plank sits.</summary>
+    public static readonly Vector2 MoneyStart = new(-530f, -315f);
+
+    public static readonly Vector2 HealthPlankCentre = new(-225f, -470f);
+
     private static readonly Color Ink = Color.FromHex(0x3B2A1E);
 
     private ShopDisplays(SceneObject root, ShopTextDisplay text, CardMoneyDisplay money, HealthDisplay health)
@@ -47,11 +57,11 @@ public sealed class ShopDisplays
         ArgumentNullException.ThrowIfNull(art);
         var root = new SceneObject("ShopDisplays", parent);
 
-        Image(root.Transform, "Parchment", art("Shop_Parchment"), new Vector2(0f, 130f), new Vector2(960f, 520f), Color.FromHex(0xF3E4C2));
+        Image(root.Transform, "Parchment", art("Shop_Parchment"), ParchmentCentre, ParchmentSize, Color.FromHex(0xF3E4C2));
 
         // The text panel: a line origin near the parchment's top and one text per line.
         var origin = new SceneObject("TextLinesOrigin", root.Transform);
-        origin.Transform.LocalPosition = new Vector3(0f, 290f, 0f);
+        origin.Transform.LocalPosition = new Vector3(ParchmentCentre.X, ParchmentCentre.Y + (ParchmentSize.Y * 0.5f) - 60f, 0f);
         var panel = new SceneObject("ShopText", root.Transform);
         for (int i = 0; i < LineCount; i++)
         {
@@ -68,13 +78,14 @@ public sealed class ShopDisplays
         textDisplay._defaultText = defaultText;
 
         // The money: a coin, then the cards fanned out to its right.
-        Image(root.Transform, "Coin", art("Coin"), new Vector2(-430f, -230f), new Vector2(96f, 96f), Color.FromHex(0xF4C542));
+        Image(root.Transform, "Coin", art("Coin"), MoneyStart - new Vector2(100f, 0f), new Vector2(96f, 96f), Color.FromHex(0xF4C542));
         var money = new SceneObject("Money", root.Transform);
-        money.Transform.LocalPosition = new Vector3(-330f, -230f, 0f);
+        money.Transform.LocalPosition = new Vector3(MoneyStart, 0f);
         CardMoneyDisplay moneyDisplay = money.AddComponent<CardMoneyDisplay>();
         SceneObject card = SceneObject.CreateTemplate("Card");
-        Canvas cardCanvas = card.AddComponent<Canvas>();
-        cardCanvas.OverrideSorting = true;
+        // Each card is drawn over the one before by its place among the cards; its canvas stays part of
+        // the screen's, whose own order puts the shop over the round's displays.
+        card.AddComponent<Canvas>();
         UIImage cardImage = card.AddComponent<UIImage>();
         cardImage.RaycastTarget = false;
         cardImage.Rect.SetSizeWithoutLayout(new Vector2(110f, 150f));
@@ -90,7 +101,7 @@ public sealed class ShopDisplays
 
         // The health: the slot, the bar sliding in it, the plank over both whose left part hides
         // the bar as it slides out; the digits on the plank left of the window.
-        var plankCentre = new Vector2(0f, -400f);
+        Vector2 plankCentre = HealthPlankCentre;
         float slotX = plankCentre.X - (HudArt.ShopFrameWidth * 0.5f) + HudArt.ShopSlotLeft + (HudArt.ShopSlotWidth * 0.5f);
         var slotCentre = new Vector2(slotX, plankCentre.Y);
         Image(root.Transform, "HealthSlot", art("Shop_HealthSlot"), slotCentre, new Vector2(HudArt.ShopSlotWidth + 8f, HudArt.ShopSlotHeight + 8f), Color.FromHex(0x3A2A22));
@@ -124,7 +135,7 @@ public sealed class ShopDisplays
     }
 
     /// <summary>An image the size given (a stand-in's size too), not catching the pointer; a plain block of the colour without a picture.</summary>
-    private static UIImage Image(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color plain)
+    internal static UIImage Image(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color plain)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(position, 0f);

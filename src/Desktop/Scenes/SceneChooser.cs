@@ -60,6 +60,11 @@ public static class SceneChooser
 
         // No main menu yet to start a game from: start one straight away.
         int round = options.StartRound ?? (options.Crowd.HasValue ? 99 : 1);
+        if (options.Defenders is { } defenders)
+        {
+            game.NewGameSetup = defenders.Apply;
+        }
+
         if (options.Screen is { } screen)
         {
             game.OpenScreenOnFirstFrame(screen, round);

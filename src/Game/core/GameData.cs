@@ -229,11 +229,20 @@ public sealed class GameData
         int points = (int)MathF.Round(raw, MidpointRounding.ToEven);
 
         kills += KillUnit;
-        RoundPoints += points;
-        Points += points;
+        AddPoints(points);
 
         SunController.instance?.NotifyNewKills();
         ScoreDisplay.instance?.NotifyNewKills();
+    }
+
+    /// <summary>
+    /// Adds to the points and the round's points; both stop at the largest int instead of
+    /// wrapping round to a negative balance.
+    /// </summary>
+    public void AddPoints(int amount)
+    {
+        RoundPoints = SaturatingAdd(RoundPoints, amount);
+        Points = SaturatingAdd(Points, amount);
     }
 
     /// <summary>Takes one convert from the buffer; with none, the heads bounce and nothing is taken.</summary>
@@ -439,6 +448,8 @@ public sealed class GameData
                 break;
         }
     }
+
+    private static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
     /// <summary>Marks bought every upgrade that the levels imply; never unmarks one.</summary>
     private void SetPurchasedItemsFromLevels()

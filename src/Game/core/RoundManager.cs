@@ -43,6 +43,10 @@ public sealed class RoundManager : Component
     private int _roundStartPoints;
     private float[] _invaderAnimationSpeeds = Array.Empty<float>();
 
+    // The invaders whose state machines the pause itself switched off, by child index: an
+    // invader already off (taken by the pit or a spell) stays off on resuming.
+    private bool[] _pausedControllers = Array.Empty<bool>();
+
     public static RoundManager? instance
     {
         get => WorldRegistry.Current.Get<RoundManager>();
@@ -166,6 +170,7 @@ public sealed class RoundManager : Component
         Transform? invaders = _invaderSpawner?.Transform;
         int count = invaders?.ChildCount ?? 0;
         _invaderAnimationSpeeds = new float[count];
+        _pausedControllers = new bool[count];
         for (int i = 0; i < count; i++)
         {
             SceneObject invader = invaders!.GetChild(i).SceneObject;
@@ -175,9 +180,10 @@ public sealed class RoundManager : Component
                 animator.Speed = 0f;
             }
 
-            if (invader.GetComponent<InvaderController>() is { } controller)
+            if (invader.GetComponent<InvaderController>() is { Enabled: true } controller)
             {
                 controller.Enabled = false;
+                _pausedControllers[i] = true;
             }
         }
 
@@ -209,7 +215,7 @@ public sealed class RoundManager : Component
                 animator.Speed = _invaderAnimationSpeeds[i];
             }
 
-            if (invader.GetComponent<InvaderController>() is { } controller)
+            if (i < _pausedControllers.Length && _pausedControllers[i] && invader.GetComponent<InvaderController>() is { } controller)
             {
                 controller.Enabled = true;
             }

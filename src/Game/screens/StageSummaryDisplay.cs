@@ -1,11 +1,13 @@
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
+using CastleFling.Game.Shop;
 
 namespace CastleFling.Game.Screens;
 
 /// <summary>
-/// The summary of a won round. For now it keeps the results it was given and shows its root; the
-/// tally, the lifetime counters and the buttons come with the stage summary.
+/// The summary of a won round. For now it keeps the results it was given and goes straight on to
+/// the shop, as its OK will (a scene without a shop shows its root instead); the tally, the
+/// lifetime counters and the buttons come with the stage summary.
 /// </summary>
 public sealed class StageSummaryDisplay : Component
 {
@@ -29,6 +31,12 @@ public sealed class StageSummaryDisplay : Component
     {
         LastResults = data;
         LastRoundShown = GameData.instance.GameLevel;
+        if (ShopDisplay.instance is { } shop)
+        {
+            shop.ShowShop();
+            return;
+        }
+
         _displayRoot?.SetActive(true);
     }
 

@@ -20,9 +20,12 @@ public sealed class GameSoundsTests
         "Explosion_0", "Explosion_1", "Explosion_2", "Stone_Impact", "Colossus_Stun_0", "Colossus_Stun_1",
         "RoundIntro",
         "AchievementChime", "GalleryMusic", "SaveMusic",
+        "Pit_Accept", "Tower_Archer", "Tower_Mason", "Tower_Mage", "Tower_Doors", "Arrow_0", "Arrow_1", "Arrow_2",
+        "ShopMusic", "ShopPurchase", "UiNegative",
+        "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Spell_Bomb",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -42,6 +45,11 @@ public sealed class GameSoundsTests
         ("Explosion_", 0.8f, 2.5f),
         ("Stone_Impact", 0.1f, 0.8f),
         ("Colossus_Stun_", 0.4f, 1.6f),
+        ("Pit_Accept", 0.5f, 2.5f),
+        ("Tower_", 0.15f, 1.6f),
+
+        // Short, so that arrows loosed close together are each heard (a clip never restarts while playing).
+        ("Arrow_", 0.1f, 0.6f),
         ("RoundWon", 1f, 3f),
         ("RoundIntro", 0.8f, 2f),
         ("RoundMusic", 8f, 16.5f),
@@ -50,6 +58,15 @@ public sealed class GameSoundsTests
         ("AchievementChime", 0.5f, 2.3f),
         ("GalleryMusic", 8f, 24f),
         ("SaveMusic", 8f, 24f),
+        ("ShopMusic", 8f, 24.5f),
+        ("ShopPurchase", 0.4f, 1.5f),
+        ("UiNegative", 0.25f, 0.7f),
+
+        // The spells' loops are heard for a second or so; the bomb's boom sits under the blast.
+        ("Spell_Rising", 0.3f, 2f),
+        ("Spell_Spray", 0.3f, 2f),
+        ("Spell_Scrub", 0.3f, 2f),
+        ("Spell_Bomb", 0.6f, 2.5f),
     };
 
     private readonly ITestOutputHelper _output;

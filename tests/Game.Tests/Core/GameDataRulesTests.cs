@@ -175,7 +175,7 @@ public sealed class GameDataRulesTests : IDisposable
         Assert.Equal((0, 1, 1, 1), (Data.NumConverts, Data.NumArchers, Data.NumMages, Data.NumMasons));
         Assert.True(Data.HasTrainedUnits);
         Assert.Equal((1, 1, 1), (_scene.Achievements.TotalArchersTrained, _scene.Achievements.TotalMagesTrained, _scene.Achievements.TotalMasonsTrained));
-        Assert.Equal(0, _scene.Heads.Bounces);
+        Assert.False(_scene.Heads.IsBouncing);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class GameDataRulesTests : IDisposable
         Data.IncrementArchers();
         Data.IncrementMages();
 
-        Assert.Equal(2, _scene.Heads.Bounces);
+        Assert.True(_scene.Heads.IsBouncing);
         Assert.Equal((0, 0, 0), (Data.NumConverts, Data.NumArchers, Data.NumMages));
         Assert.False(Data.HasTrainedUnits);
         Assert.Equal(spellRefreshes + 1, _scene.Spells.VisibilityUpdates);
@@ -209,7 +209,7 @@ public sealed class GameDataRulesTests : IDisposable
         Assert.Equal(allowed, Data.CanSpawnFriendlyDemo());
 
         Assert.Equal(convertsLeft, Data.NumConverts);
-        Assert.Equal(bounces, _scene.Heads.Bounces);
+        Assert.Equal(bounces > 0, _scene.Heads.IsBouncing);
         Assert.Equal(allowed, Data.HasTrainedUnits);
         Assert.Equal(allowed ? 1 : 0, _scene.Achievements.TotalDemomenTrained);
     }

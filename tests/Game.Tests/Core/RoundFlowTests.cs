@@ -143,7 +143,8 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal(GameData.SavePoint.Shop, Data.RestorePoint);
         Assert.Equal((400, 5, 3), (start.Points, start.GameLevel, start.NumConverts));
 
-        Assert.Equal(1, _scene.Heads.HeadVisibilityUpdates);
+        // The heads are repainted for the new game's three converts; with no pit the empty places are not shown.
+        Assert.Equal((1f, 0f), (_scene.Heads.HeadAlpha(2), _scene.Heads.HeadAlpha(3)));
         Assert.Equal(1, _scene.Spells.VisibilityUpdates);
         Assert.Equal(1, _scene.Spells.Charges);
         Assert.Equal(0.75f, _scene.BarLost, 4);
@@ -185,6 +186,7 @@ public sealed class RoundFlowTests : IDisposable
         // Points from elsewhere count toward the stage score too.
         Data.Points += 5;
         Data.IsPitTutorialShowing = true;
+        _scene.Pit.StartCooldown(15);
 
         bool ended = _scene.Host.StepUntil(() => !_scene.Round.IsRoundActive, 120);
 
@@ -208,7 +210,8 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
         Assert.Equal(0, _scene.Stones.Transform.ChildCount);
         Assert.True(_scene.Hands.IsFingerEmpty(3));
-        Assert.Equal((1, false), (_scene.Pit.ResetCount, _scene.Pit.LastResetWasAborted));
+        // The convert the pit was still preparing is delivered with the won round.
+        Assert.Equal((1, 0f), (Data.NumConverts, _scene.Pit.cooldownTime));
 
         // The weather is already the next round's; the pit hint is gone.
         Assert.Equal(3, _scene.Weather.Season);
@@ -242,6 +245,7 @@ public sealed class RoundFlowTests : IDisposable
         _scene.AddInvader("VillagerPrefab(Clone)", 1f);
         Data.AcceptDeath(SceneObject.CreateTemplate("VillagerPrefab(Clone)"), 1f);
         Data.NumConverts = 4;
+        _scene.Pit.StartCooldown(15);
 
         _scene.Round.AbandonRound();
         GameData once = Data;
@@ -258,7 +262,9 @@ public sealed class RoundFlowTests : IDisposable
         Assert.False(_scene.Round.IsRoundActive);
         Assert.True(_scene.Spawner.isStopped);
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
-        Assert.True(_scene.Pit.LastResetWasAborted);
+
+        // The convert the pit was preparing is lost with the round: none was made, in any record.
+        Assert.Equal((0f, 0), (_scene.Pit.cooldownTime, _scene.Achievements.TotalConverts));
 
         // The second call only repeats a stop of a loop that is already stopped.
         Assert.Equal(requests + 1, _scene.Sound.Requests.Count);

@@ -6,6 +6,7 @@ using CastleFling.Game.Core;
 using CastleFling.Game.Environment;
 using CastleFling.Game.Presentation;
 using CastleFling.Game.Screens;
+using CastleFling.Game.Shop;
 
 namespace CastleFling.Game.Tests.Scenes;
 
@@ -49,7 +50,9 @@ public sealed class RoundFlowGameSceneTests : IDisposable
         Assert.False(_scene.Round.IsRoundActive);
         Assert.Equal(6, Data.GameLevel);
         Assert.True(_scene.Spawner.isStopped);
-        Assert.True(StageSummaryDisplay.instance!.IsVisible);
+        // Until the summary has its own screen, a won round goes straight on to the shop.
+        Assert.False(StageSummaryDisplay.instance!.IsVisible);
+        Assert.True(ShopDisplay.instance!.IsVisible);
         Assert.Equal(Data.Points - pointsAtStart, StageSummaryDisplay.instance.LastResults!.StageScore);
         Assert.True(IsPlaying("RoundWon"));
         Assert.False(IsPlaying("SnowLoop"));
@@ -58,7 +61,7 @@ public sealed class RoundFlowGameSceneTests : IDisposable
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
         Assert.Equal(Data.season, _host.World.FindComponent<WeatherSpawner>()!.Season);
 
-        // The summary holds the field empty.
+        // The shop holds the field empty.
         _host.Step(120);
         Assert.Equal(0, _scene.Spawner.GetNumInvaders());
         Assert.False(_host.Log.HasErrors);

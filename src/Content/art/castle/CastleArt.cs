@@ -11,8 +11,8 @@ namespace CastleFling.Content.Art.Castle;
 /// is fortified, and the front ("Castle_Front": a drum tower, the gatehouse and a curtain wall on a
 /// mossy plinth), which stands on the field and meets every lane the invaders attack from. Each has
 /// a damage overlay that lines up with it ("Castle_Keep_Damage", "Castle_Front_Damage"); then the
-/// wooden gate ("Castle_Gate"), a banner ("Castle_Flag"), the ground shadow ("Castle_Shadow") and
-/// the four tower placeholders. Pivots are at the bottom centre, the front's at its bottom left.
+/// wooden gate ("Castle_Gate"), a banner ("Castle_Flag") and the ground shadow ("Castle_Shadow").
+/// Pivots are at the bottom centre, the front's at its bottom left.
 /// The stone is light so the sun's grey tint reads on it.
 /// </summary>
 public static class CastleArt
@@ -64,18 +64,6 @@ public static class CastleArt
         sheet.Add("Castle_Shadow", 900, 110, DrawShadow, new Vector2(0.5f, 0.5f), PixelsPerUnit);
         sheet.Add("Castle_Gate", 100, 164, DrawGate, bottom, PixelsPerUnit);
         sheet.Add("Castle_Flag", 120, 150, DrawFlag, new Vector2(0.12f, 0f), PixelsPerUnit);
-        sheet.Add("Tower_Archer", 136, 232, p => DrawTower(p, TowerKind.Archer), bottom, PixelsPerUnit);
-        sheet.Add("Tower_Mage", 136, 260, p => DrawTower(p, TowerKind.Mage), bottom, PixelsPerUnit);
-        sheet.Add("Tower_Mason", 150, 214, p => DrawTower(p, TowerKind.Mason), bottom, PixelsPerUnit);
-        sheet.Add("Tower_Demo", 140, 224, p => DrawTower(p, TowerKind.Demo), bottom, PixelsPerUnit);
-    }
-
-    private enum TowerKind
-    {
-        Archer,
-        Mage,
-        Mason,
-        Demo,
     }
 
     private static void DrawKeep(Painter p)
@@ -362,102 +350,4 @@ public static class CastleArt
         p.Outline(star, p.OutlineColor, 2.5f);
     }
 
-    private static void DrawTower(Painter p, TowerKind kind)
-    {
-        p.OutlineWidth = 5f;
-        float w = p.Width;
-        float h = p.Height;
-        (Color roof, float roofHeight) = kind switch
-        {
-            TowerKind.Archer => (Color.FromHex(0x5E9B45), 70f),
-            TowerKind.Mage => (Color.FromHex(0x7A4FB5), 110f),
-            TowerKind.Mason => (Color.FromHex(0xE08A3A), 50f),
-            _ => (Color.FromHex(0xC8433A), 60f),
-        };
-
-        // The stone shaft.
-        float left = 22f;
-        float right = w - 22f;
-        float top = roofHeight + 6f;
-        using (SKPath body = Shapes.RoundRect(left, top, right - left, h - top - 4f, 6f))
-        {
-            Gradients.Linear(p, body, new Vector2(left, 0f), new Vector2(right, 0f), StoneLight, Stone);
-            p.Canvas.Save();
-            p.Canvas.ClipPath(body, SKClipOperation.Intersect, true);
-            for (float y = top + 22f; y < h; y += 24f)
-            {
-                p.Line(new Vector2(left, y), new Vector2(right, y), Mortar.WithAlpha(0.6f), 2f);
-            }
-
-            p.Shade(body, Stone, 0.15f, 0.25f);
-            p.Canvas.Restore();
-            p.Outline(body, p.OutlineColor, p.OutlineWidth);
-        }
-
-        // A roof in the tower's colour: cone, steep spire, low hip or a flat top with barrels.
-        float cx = w * 0.5f;
-        using (SKPath r = kind == TowerKind.Mason
-            ? Shapes.Polygon(new Vector2(8f, top + 4f), new Vector2(30f, top - roofHeight + 8f), new Vector2(w - 30f, top - roofHeight + 8f), new Vector2(w - 8f, top + 4f))
-            : Shapes.Polygon(new Vector2(8f, top + 4f), new Vector2(cx, 6f), new Vector2(w - 8f, top + 4f)))
-        {
-            p.Shape(r, roof);
-        }
-
-        // The door and the tower's sign.
-        using (SKPath door = ArchPath(cx, h - 56f, 30f, 52f))
-        {
-            p.Shape(door, GateWood);
-        }
-
-        var sign = new Vector2(cx, top + 44f);
-        p.Circle(sign, 22f, Color.FromHex(0xF6EBD0));
-        switch (kind)
-        {
-            case TowerKind.Archer:
-                using (SKPath bow = new())
-                {
-                    bow.AddArc(new SKRect(sign.X - 20f, sign.Y - 14f, sign.X + 4f, sign.Y + 14f), -75f, 150f);
-                    p.Outline(bow, Color.FromHex(0x7A5230), 4f);
-                }
-
-                p.Line(sign + new Vector2(-2f, -13f), sign + new Vector2(-2f, 13f), ArtStyle.Ink, 1.5f);
-                p.Line(sign + new Vector2(-8f, 0f), sign + new Vector2(14f, 0f), ArtStyle.Ink, 3f);
-                using (SKPath tip = Shapes.Polygon(sign + new Vector2(17f, 0f), sign + new Vector2(10f, -5f), sign + new Vector2(10f, 5f)))
-                {
-                    p.Fill(tip, ArtStyle.Ink);
-                }
-
-                break;
-            case TowerKind.Mage:
-                using (SKPath star = Shapes.Star(sign, 5, 15f, 6.5f))
-                {
-                    p.Shape(star, Gold, shading: false);
-                }
-
-                using (SKPath small = Shapes.Star(new Vector2(cx + 16f, 44f), 4, 9f, 3.5f))
-                {
-                    p.Fill(small, Gold);
-                    p.Outline(small, p.OutlineColor, 2.5f);
-                }
-
-                break;
-            case TowerKind.Mason:
-                p.Canvas.Save();
-                p.Canvas.Translate(sign.X, sign.Y);
-                p.Canvas.RotateDegrees(-35f);
-                p.InkedStroke(new[] { new Vector2(0f, 14f), new Vector2(0f, -6f) }, Color.FromHex(0x9C6535), 4f);
-                p.RoundRect(-11f, -13f, 22f, 9f, 2f, Color.FromHex(0x8A939E));
-                p.Canvas.Restore();
-                break;
-            default:
-                p.Circle(sign + new Vector2(-2f, 3f), 11f, Color.FromHex(0x30343F));
-                p.Line(sign + new Vector2(5f, -6f), sign + new Vector2(11f, -13f), Color.FromHex(0xC8B48A), 2.5f);
-                using (SKPath spark = Shapes.Star(sign + new Vector2(12f, -14f), 6, 6f, 2.5f))
-                {
-                    p.Fill(spark, Color.FromHex(0xFF9A2A));
-                }
-
-                break;
-        }
-    }
 }

@@ -1,8 +1,10 @@
 using CastleFling.Content.Art.Castle;
+using CastleFling.Content.Art.Defenders;
 using CastleFling.Content.Art.Field;
 using CastleFling.Content.Art.Glyphs;
 using CastleFling.Content.Art.Hud;
 using CastleFling.Content.Art.Icons;
+using CastleFling.Content.Art.Shop;
 using CastleFling.Engine.Rendering;
 
 namespace CastleFling.Content.Art.Invaders;
@@ -35,6 +37,9 @@ public static class GameArt
         SunArt.AddTo(sheet);
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);
+        DefenderArt.AddTo(sheet);
+        ShopArt.AddTo(sheet);
+        Spells.SpellArt.AddTo(sheet);
         return sheet.Build();
     }
 }

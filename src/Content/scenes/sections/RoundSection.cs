@@ -2,13 +2,13 @@ using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Defenders;
 using CastleFling.Game.Environment;
-using CastleFling.Game.Spells;
 
 namespace CastleFling.Content.Scenes.Sections;
 
 /// <summary>
 /// The round flow and what it drives: the sun that shows the quota, the weather, the pit and its
-/// converts, the spells, the towers, and the round manager wired to them all.
+/// converts (their own section), the spells, the four towers (theirs), and the round manager
+/// wired to them all.
 /// </summary>
 internal static class RoundSection
 {
@@ -21,10 +21,8 @@ internal static class RoundSection
 
         SunSection.Build(build);
         build.Weather = new SceneObject("Weather").AddComponent<WeatherSpawner>();
-        build.Pit = new SceneObject("Pit").AddComponent<PitController>();
-        new SceneObject("PitTutorial").AddComponent<PitTutorialController>();
-        new SceneObject("ConvertHeads").AddComponent<ConvertHeadManager>();
-        new SceneObject("Spells").AddComponent<SpellsManager>();
+        PitSection.Build(build);
+        SpellSection.Build(build);
     }
 
     /// <summary>The round manager last, once everything it is wired to exists.</summary>
@@ -35,16 +33,7 @@ internal static class RoundSection
             return;
         }
 
-        TowerController[] towers = Array.Empty<TowerController>();
-        if (build.Options.Tower is { } makeTower)
-        {
-            towers = new TowerController[4];
-            for (int i = 0; i < towers.Length; i++)
-            {
-                towers[i] = makeTower(i, new SceneObject("Tower" + i));
-            }
-        }
-
+        TowerController[] towers = TowerSection.Build(build);
         RoundManager round = new SceneObject("RoundManager").AddComponent<RoundManager>();
         round._invaderSpawner = build.Scene.Spawner;
         round._weatherSpawner = build.Weather;

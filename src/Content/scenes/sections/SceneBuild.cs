@@ -70,6 +70,7 @@ internal sealed class SceneBuild
         ScreenSection.Build(this);
         AchievementScreenSection.Build(this);
         SaveScreenSection.Build(this);
+        ShopSection.Build(this);
         RoundSection.Wire(this);
     }
 }

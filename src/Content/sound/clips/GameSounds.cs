@@ -17,7 +17,11 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Explosion_0".."2" every blast; "Stone_Impact" a catapult stone landing on the castle;
 /// "Colossus_Stun_0".."1" a colossus rattled by a touch; "RoundIntro" the round intro's banner;
 /// "AchievementChime" an achievement's pop-up; "GalleryMusic" and "SaveMusic" the achievements
-/// gallery's and the save screen's loops.
+/// gallery's and the save screen's loops; "Pit_Accept" the pit taking a victim; "Tower_Archer",
+/// "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly demolition man let
+/// out; "Arrow_0".."2" an archer's shot;
+/// "ShopMusic" the shop's loop, "ShopPurchase" a purchase, "UiNegative" a refused one; "Spell_Rising" and
+/// "Spell_Spray" the spraycan rising and spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom.
 /// </remarks>
 public static class GameSounds
 {
@@ -98,6 +102,7 @@ public static class GameSounds
             ("GalleryMusic", ScreenSounds.GalleryMusic),
             ("SaveMusic", ScreenSounds.SaveMusic),
             ("AchievementChime", ScreenSounds.AchievementChime),
+            ("ShopMusic", ShopMusic.Build),
             ("SnowLoop", WeatherLoops.Snow),
             ("RainLoop", WeatherLoops.Rain),
             ("RoundWon", FanfareSounds.RoundWon),
@@ -155,8 +160,25 @@ public static class GameSounds
             recipes.Add(("Colossus_Stun_" + v, () => ColossusStunSounds.Stun(v)));
         }
 
+        recipes.Add(("Pit_Accept", DefenderSounds.PitAccept));
+        recipes.Add(("Tower_Archer", DefenderSounds.ArcherTap));
+        recipes.Add(("Tower_Mason", DefenderSounds.MasonTap));
+        recipes.Add(("Tower_Mage", DefenderSounds.MageTap));
+        recipes.Add(("Tower_Doors", DefenderSounds.Doors));
+        recipes.Add(("Spell_Rising", SpellSounds.Rising));
+        recipes.Add(("Spell_Spray", SpellSounds.Spray));
+        recipes.Add(("Spell_Scrub", SpellSounds.Scrub));
+        recipes.Add(("Spell_Bomb", SpellSounds.BombBlast));
+        for (int i = 0; i < 3; i++)
+        {
+            int v = i;
+            recipes.Add(("Arrow_" + v, () => DefenderSounds.Arrow(v)));
+        }
+
         recipes.Add(("Stone_Impact", BlastSounds.StoneImpact));
         recipes.Add(("UiClick", UiSounds.Click));
+        recipes.Add(("ShopPurchase", ShopSounds.Purchase));
+        recipes.Add(("UiNegative", ShopSounds.Refuse));
         return recipes.ToArray();
     }
 }
