@@ -34,7 +34,7 @@ done
 rm -rf "$out/findings"
 # The target is a .NET program instrumented by SharpFuzz, not a compiled one AFL can recognise.
 # A start whose code is not yet compiled takes a second or more: a hang is five. Slow reads are the target's own check.
-AFL_SKIP_BIN_CHECK=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1 \
+AFL_SKIP_BIN_CHECK=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1 AFL_NO_AFFINITY=1 \
     afl-fuzz -i "$out/afl-seeds" -o "$out/findings" -t 5000 -m none -E "$execs" -x "$here/nrbf.dict" \
     -- dotnet "$out/bin/CastleFling.Reliability.dll" afl >"$out/afl.log" 2>&1 || { tail -20 "$out/afl.log"; exit 1; }
 
