@@ -35,7 +35,8 @@ internal sealed class Mutator
     /// <summary>Input <paramref name="index"/>: a corpus pair with one to four damages stacked on it.</summary>
     public SavePair Make(int seed, long index, out string recipe)
     {
-        var random = new Random(HashCode.Combine(seed, index));
+        // A fixed mix of the two (HashCode's differs from process to process).
+        var random = new Random(unchecked((int)(((ulong)(uint)seed * 0x9E3779B97F4A7C15UL) ^ (ulong)index ^ ((ulong)index >> 29))));
         int source = random.Next(_corpus.Count);
         SavePair basePair = _corpus[source];
         byte[]? app = basePair.App;
