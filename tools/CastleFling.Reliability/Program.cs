@@ -17,7 +17,7 @@ public static class Program
           corpus --out DIR  (the valid pairs, and AFL's seeds made of them)
           afl   (run by afl-fuzz: see tools/CastleFling.Reliability/afl.sh)
           kills [--kills 1000] [--seed 1] [--out DIR]
-          soak  [--rounds 100] [--seed 1] [--out DIR]
+          soak  [--rounds 100] [--seed 1] [--out DIR] [--verbose 1]   (1: a line a round, what is alive)
         """;
 
     public static int Main(string[] args)
