@@ -18,4 +18,10 @@ public interface ISaveStorage
     void Move(string source, string destination);
 
     void Delete(string name);
+
+    /// <summary>
+    /// Removes what a write of <paramref name="name"/> that never finished left beside it (on a disk,
+    /// its temporary file); how many were removed. Storage whose writes leave nothing has nothing to do.
+    /// </summary>
+    int DeleteLeftoversOf(string name) => 0;
 }

@@ -58,6 +58,12 @@ internal sealed class SaveFilePair
     /// <summary>The first whole pair among the files, an interrupted write's and the backup.</summary>
     public SaveLoad<T> Load<T>(SaveParser<T> parse)
     {
+        int leftovers = _storage.DeleteLeftoversOf(AppTemp) + _storage.DeleteLeftoversOf(MetaTemp);
+        if (leftovers > 0)
+        {
+            _log.Info("Removed " + leftovers + " unfinished temporary save file" + (leftovers == 1 ? string.Empty : "s") + " left by a write that was cut off.");
+        }
+
         string? damage = null;
         string? keptAside = null;
         if (_storage.Exists(App) && _storage.Exists(Meta))

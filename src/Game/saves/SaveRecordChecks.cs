@@ -12,6 +12,12 @@ internal static class SaveRecordChecks
 {
     private const int MaxBuildingLevel = 3;
 
+    /// <summary>
+    /// Far beyond any round played, and low enough that the round's kill quota, which grows with
+    /// the square of the round, still fits its integer: a larger round would end the moment it began.
+    /// </summary>
+    public const int MaxGameLevel = 10000;
+
     public static void Clamp(GameData game)
     {
         // Every purchase has an entry; a missing one reads as not bought.
@@ -21,7 +27,7 @@ internal static class SaveRecordChecks
         }
 
         game.Points = Math.Max(0, game.Points);
-        game.GameLevel = Math.Max(1, game.GameLevel);
+        game.GameLevel = Math.Clamp(game.GameLevel, 1, MaxGameLevel);
         game.ArcherTowerLevel = Math.Clamp(game.ArcherTowerLevel, 0, MaxBuildingLevel);
         game.MageTowerLevel = Math.Clamp(game.MageTowerLevel, 0, MaxBuildingLevel);
         game.MasonTowerLevel = Math.Clamp(game.MasonTowerLevel, 0, MaxBuildingLevel);

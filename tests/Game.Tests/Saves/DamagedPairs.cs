@@ -99,6 +99,13 @@ internal static class DamagedPairs
         rows["app larger than any save"] = () => (Concat(app, new byte[SaveFilePair.MaxFileBytes]), meta);
         rows["app replaced by random bytes"] = () => (Noise(4096), meta);
         rows["app empty"] = () => (Array.Empty<byte>(), meta);
+
+        // Found by the fuzzer (tools/CastleFling.Reliability): each a way through the reader no row above takes.
+        rows["app map's pairs under an id nothing refers to"] = () => (PatchInt32(app, ArrayLengthOffset(app) - 9, int.MaxValue), meta);
+        rows["app name not UTF-8"] = () => (Patch(app, 30, 0xFF), meta);
+        rows["app record type the reader does not support"] = () => (Patch(app, 17, 21), meta);
+        rows["app map is a saved game"] = () => (Concat(app[appEnds[0]..appEnds[1]], app[appEnds[0]..]), meta);
+        rows["meta version is a saved game"] = () => (app, Concat(app[appEnds[0]..appEnds[1]], meta[metaEnds[0]..]));
         return rows;
     }
 
@@ -118,6 +125,13 @@ internal static class DamagedPairs
     {
         byte[] copy = (byte[])file.Clone();
         copy[offset] ^= (byte)(1 << bit);
+        return copy;
+    }
+
+    private static byte[] Patch(byte[] file, int offset, byte value)
+    {
+        byte[] copy = (byte[])file.Clone();
+        copy[offset] = value;
         return copy;
     }
 

@@ -52,4 +52,6 @@ internal sealed class RecordingStorage : ISaveStorage
         Operations.Add("delete " + name);
         Inner.Delete(name);
     }
+
+    public int DeleteLeftoversOf(string name) => Inner.DeleteLeftoversOf(name);
 }

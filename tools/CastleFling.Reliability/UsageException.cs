@@ -1,0 +1,10 @@
+namespace CastleFling.Reliability;
+
+/// <summary>The command line cannot be run as given.</summary>
+internal sealed class UsageException : Exception
+{
+    public UsageException(string message)
+        : base(message)
+    {
+    }
+}
