@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CastleFling.Game.Core;
 
 namespace CastleFling.Desktop;
 
@@ -169,9 +170,10 @@ public sealed class DesktopOptions
                         return null;
                     }
 
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int round) || round < 1)
+                    // Past the highest round a save may hold, the round's kill quota no longer fits.
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int round) || round < 1 || round > GameData.MaxGameLevel)
                     {
-                        error = $"--start-round needs a round number of 1 or more, not '{v}'.";
+                        error = $"--start-round needs a round number from 1 to {GameData.MaxGameLevel}, not '{v}'.";
                         return null;
                     }
 

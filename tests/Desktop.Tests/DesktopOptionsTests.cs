@@ -71,6 +71,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--window", "10x10", "--window")]
     [InlineData("--screenshot", "", "--screenshot")]
     [InlineData("--start-round", "0", "--start-round")]
+    [InlineData("--start-round", "10001", "--start-round")]
     [InlineData("--crowd", "0", "--crowd")]
     [InlineData("--crowd", "201", "--crowd")]
     [InlineData("--bogus", "1", "--bogus")]

@@ -58,6 +58,12 @@ public sealed class GameData
     public bool IsPitTutorialShowing;
 
     /// <summary>
+    /// Far beyond any round played, and low enough that the round's kill quota, which grows with
+    /// the square of the round, still fits its integer: a larger round would end the moment it began.
+    /// </summary>
+    public const int MaxGameLevel = 10000;
+
+    /// <summary>
     /// The current game of the current world. The application manager replaces it at start-up;
     /// until then it is a round-one record, so readers never see nothing.
     /// </summary>

@@ -12,11 +12,7 @@ internal static class SaveRecordChecks
 {
     private const int MaxBuildingLevel = 3;
 
-    /// <summary>
-    /// Far beyond any round played, and low enough that the round's kill quota, which grows with
-    /// the square of the round, still fits its integer: a larger round would end the moment it began.
-    /// </summary>
-    public const int MaxGameLevel = 10000;
+    public const int MaxGameLevel = GameData.MaxGameLevel;
 
     public static void Clamp(GameData game)
     {
