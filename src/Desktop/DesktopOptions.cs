@@ -26,7 +26,7 @@ public sealed class DesktopOptions
         "  --main-menu           show the main menu's background (runners crossing the field) instead of a round\n" +
         "  --start-round N       start a new game at round N at once (while the game has no main\n" +
         "                        menu, a plain run starts round 1)\n" +
-        "  --defenders SPEC      start the new game with towers and a pit built, e.g.\n" +
+        "  --defenders LIST      start the new game with towers and a pit built, e.g.\n" +
         "                        pit=1,towers=3,converts=12,archers=40,masons=60,mages=5,health=100\n" +
         "                        (until the shop exists to buy them)\n" +
         "  --screen NAME         open the achievements gallery (gallery) or the save screen (save)\n" +

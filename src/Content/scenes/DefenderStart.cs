@@ -32,13 +32,13 @@ public sealed class DefenderStart
     {
     }
 
-    /// <summary>Reads a spec; null with <paramref name="error"/> saying what is wrong for anything but whole, in-range values of known keys.</summary>
-    public static DefenderStart? Parse(string spec, out string? error)
+    /// <summary>Reads a list of defenders; null with <paramref name="error"/> saying what is wrong for anything but whole, in-range values of known keys.</summary>
+    public static DefenderStart? Parse(string list, out string? error)
     {
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(list);
         var start = new DefenderStart();
         error = null;
-        foreach (string part in spec.Split(','))
+        foreach (string part in list.Split(','))
         {
             int eq = part.IndexOf('=', StringComparison.Ordinal);
             string key = eq < 0 ? part : part[..eq];
@@ -105,7 +105,7 @@ public sealed class DefenderStart
         }
     }
 
-    /// <summary>The spec again, keys in a fixed order, for the log.</summary>
+    /// <summary>The list again, keys in a fixed order, for the log.</summary>
     public override string ToString()
     {
         var parts = new List<string>();

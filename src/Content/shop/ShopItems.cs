@@ -74,34 +74,34 @@ public static class ShopItems
         ArgumentNullException.ThrowIfNull(button);
         ArgumentNullException.ThrowIfNull(art);
         var definition = new ShopItemDefinition { HoverOffSprite = art(button.Icon) };
-        foreach (LevelSpec spec in button.Levels)
+        foreach (LevelEntry entry in button.Levels)
         {
-            definition.ItemLevels.Add(new ShopItemDefinition.ItemLevel { Type = spec.Type, Cost = spec.Cost, Text = Text(spec) });
+            definition.ItemLevels.Add(new ShopItemDefinition.ItemLevel { Type = entry.Type, Cost = entry.Cost, Text = Text(entry) });
         }
 
         return definition;
     }
 
     /// <summary>A level's lines: the name in bold, up to three lines about it, and its price.</summary>
-    public static ShopTextDefinition Text(LevelSpec spec)
+    public static ShopTextDefinition Text(LevelEntry entry)
     {
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(entry);
         var text = new ShopTextDefinition();
-        text.Lines.Add(new ShopTextDefinition.ShopLine { Text = spec.Title, FontSize = TitleSize, IsBold = true });
-        foreach (string line in spec.Body)
+        text.Lines.Add(new ShopTextDefinition.ShopLine { Text = entry.Title, FontSize = TitleSize, IsBold = true });
+        foreach (string line in entry.Body)
         {
             text.Lines.Add(new ShopTextDefinition.ShopLine { Text = line, FontSize = BodySize });
         }
 
-        text.Lines.Add(new ShopTextDefinition.ShopLine { Text = "Price: " + spec.Cost.ToString("N0", CultureInfo.InvariantCulture), FontSize = PriceSize, IsBold = true });
+        text.Lines.Add(new ShopTextDefinition.ShopLine { Text = "Price: " + entry.Cost.ToString("N0", CultureInfo.InvariantCulture), FontSize = PriceSize, IsBold = true });
         return text;
     }
 
-    private static LevelSpec Level(ShopItemType type, int cost, string title, params string[] body) => new(type, cost, title, body);
+    private static LevelEntry Level(ShopItemType type, int cost, string title, params string[] body) => new(type, cost, title, body);
 
     /// <summary>One button: its name, its picture's name and the levels it sells in order.</summary>
-    public sealed record ShopButton(string Name, string Icon, IReadOnlyList<LevelSpec> Levels);
+    public sealed record ShopButton(string Name, string Icon, IReadOnlyList<LevelEntry> Levels);
 
     /// <summary>One level on sale: what it buys, its price, its name and its description.</summary>
-    public sealed record LevelSpec(ShopItemType Type, int Cost, string Title, IReadOnlyList<string> Body);
+    public sealed record LevelEntry(ShopItemType Type, int Cost, string Title, IReadOnlyList<string> Body);
 }

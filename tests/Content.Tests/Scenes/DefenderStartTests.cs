@@ -39,9 +39,9 @@ public sealed class DefenderStartTests
     [InlineData("shop=1", "'shop' is not one of pit, towers, converts, archers, masons, mages, health.")]
     [InlineData("", "'' is not one of pit, towers, converts, archers, masons, mages, health.")]
     [InlineData("pit=1,,towers=2", "'' is not one of pit, towers, converts, archers, masons, mages, health.")]
-    public void A_bad_spec_is_refused_with_what_is_wrong(string spec, string message)
+    public void A_bad_spec_is_refused_with_what_is_wrong(string list, string message)
     {
-        Assert.Null(DefenderStart.Parse(spec, out string? error));
+        Assert.Null(DefenderStart.Parse(list, out string? error));
         Assert.Equal(message, error);
     }
 }

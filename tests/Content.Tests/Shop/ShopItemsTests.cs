@@ -21,7 +21,7 @@ public sealed class ShopItemsTests
 
         foreach (ShopItems.ShopButton button in ShopItems.Buttons)
         {
-            IReadOnlyList<ShopItems.LevelSpec> levels = button.Levels;
+            IReadOnlyList<ShopItems.LevelEntry> levels = button.Levels;
             bool isCastle = levels[0].Type <= ShopItemType.RepairAll;
             Assert.Equal(isCastle ? 1 : 3, levels.Count);
             for (int i = 1; i < levels.Count; i++)
@@ -60,7 +60,7 @@ public sealed class ShopItemsTests
     public void Each_level_is_described_in_the_panels_five_lines_with_its_real_price_and_every_line_fits()
     {
         var layout = new TextLayout();
-        foreach (ShopItems.LevelSpec level in ShopItems.Buttons.SelectMany(b => b.Levels))
+        foreach (ShopItems.LevelEntry level in ShopItems.Buttons.SelectMany(b => b.Levels))
         {
             ShopTextDisplay.ShopTextDefinition text = ShopItems.Text(level);
             Assert.InRange(text.Lines.Count, 2, ShopDisplays.LineCount);
