@@ -28,7 +28,7 @@ public sealed class DesktopOptions
         "                        menu, a plain run starts round 1)\n" +
         "  --defenders LIST      start the new game with towers and a pit built, e.g.\n" +
         "                        pit=1,towers=3,converts=12,archers=40,masons=60,mages=5,health=100\n" +
-        "                        (until the shop exists to buy them)\n" +
+        "                        (without buying them in the shop)\n" +
         "  --screen NAME         open the achievements gallery (gallery) or the save screen (save)\n" +
         "                        over the new game, paused, or the load screen (load) before any game\n" +
         "                        (while the game has no menus to open them)\n" +
