@@ -15,19 +15,19 @@ public static class WeatherArt
     public static void AddTo(SpriteSheet sheet)
     {
         ArgumentNullException.ThrowIfNull(sheet);
-        sheet.Add("Snowflake", 24, 24, DrawSnowflake, new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        sheet.Add("Snowflake", 34, 34, DrawSnowflake, new Vector2(0.5f, 0.5f), PixelsPerUnit);
         sheet.Add("Raindrop", 8, 44, DrawRaindrop, new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     private static void DrawSnowflake(Painter p)
     {
         Vector2 c = p.Centre;
-        using (SKPath glow = Shapes.Circle(c, 11f))
+        using (SKPath glow = Shapes.Circle(c, 16f))
         {
-            p.FillRadialGradient(glow, c, 11f, Snow.WithAlpha(0.6f), Snow.WithAlpha(0f));
+            p.FillRadialGradient(glow, c, 16f, Snow.WithAlpha(0.6f), Snow.WithAlpha(0f));
         }
 
-        using SKPath flake = Shapes.Circle(c, 6f);
+        using SKPath flake = Shapes.Circle(c, 8.5f);
         p.Fill(flake, Snow);
         p.Outline(flake, Color.FromHex(0xC9D8EA), 1.5f);
     }
