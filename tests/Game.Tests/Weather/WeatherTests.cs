@@ -136,4 +136,17 @@ public sealed class WeatherTests : IDisposable
         Assert.Equal(delay, Spawner.spawnDelayTimeToLive);
         Assert.InRange(LiveParticles(), 0, before + 1);
     }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(1, false)]
+    public void Now_and_then_the_round_plays_the_wind_in_windy_seasons_and_the_countryside_otherwise(int round, bool windy)
+    {
+        StartRound(round);
+        _scene.Host.Step(3000);
+
+        int wind = _scene.Plays(_scene.Clip("Wind_Gust"));
+        int country = _scene.Plays(_scene.Clip("Ambient_Bird")) + _scene.Plays(_scene.Clip("Ambient_Rustle"));
+        Assert.True(windy ? wind > 0 && country == 0 : country > 0 && wind == 0);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CastleFling.Engine.Audio;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Environment;
@@ -38,6 +39,8 @@ internal static class WeatherSection
         spawner.globalSpawnFrequency = GlobalSpawnFrequency;
         spawner.rainSpeedFactor = RainSpeedFactor;
         spawner.rainSprite = DrawnArt(build, "Raindrop") ?? White;
+        spawner._windSound = build.Clip("Wind_Gust");
+        spawner._ambientSounds = new SoundClip?[] { build.Clip("Ambient_Bird"), build.Clip("Ambient_Rustle") };
 
         SceneObject particle = SceneObject.CreateTemplate("WeatherParticle");
         Sprite flake = DrawnArt(build, "Snowflake") ?? White;
