@@ -149,4 +149,18 @@ public sealed class WeatherTests : IDisposable
         int country = _scene.Plays(_scene.Clip("Ambient_Bird")) + _scene.Plays(_scene.Clip("Ambient_Rustle"));
         Assert.True(windy ? wind > 0 && country == 0 : country > 0 && wind == 0);
     }
+
+    [Fact]
+    public void Ending_a_snowy_round_clears_the_snow_the_next_frame_and_it_stays_clear()
+    {
+        StartRound(5);
+        _scene.Host.Step(90);
+        Assert.True(LiveParticles() > 0);
+
+        _scene.Scene.Round.EndRound();
+        _scene.Host.Step();
+        Assert.Equal(0, LiveParticles());
+        _scene.Host.Step(60);
+        Assert.Equal(0, LiveParticles());
+    }
 }
