@@ -64,7 +64,7 @@ internal static class AmbientSounds
             s[i] = amp * MathF.Sin(phase);
         }
 
-        return ClipFinish.OneShot(b, "Ambient_Bird", 0.45f);
+        return ClipFinish.OneShot(b, "Ambient_Bird", 0.7f);
     }
 
     public static SoundClip Rustle()
@@ -86,6 +86,6 @@ internal static class AmbientSounds
             s[i] = swell * flutter * filter.Band(noise.Next());
         }
 
-        return ClipFinish.OneShot(b, "Ambient_Rustle", 0.4f);
+        return ClipFinish.OneShot(b, "Ambient_Rustle", 0.65f);
     }
 }
