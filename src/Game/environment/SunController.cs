@@ -95,6 +95,11 @@ public sealed class SunController : Component
             Ground.Color = new Color(ground, ground, ground, 1f);
         }
 
+        if (CloudSpawningLogic.instance is { } clouds)
+        {
+            clouds.CloudColor = new Color(ground, ground, ground, 1f);
+        }
+
         // The castle keeps its colour outside a round (menu, summary, shop).
         if (RoundManager.instance is { IsRoundActive: true } && CastleManager.instance is { } castle)
         {

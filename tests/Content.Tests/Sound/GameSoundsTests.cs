@@ -24,6 +24,7 @@ public sealed class GameSoundsTests
         "ShopMusic", "ShopPurchase", "UiNegative",
         "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Spell_Bomb",
         "Rackup",
+        "Wind_Gust", "Ambient_Bird", "Ambient_Rustle",
     };
 
     private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Rackup" };
@@ -69,6 +70,8 @@ public sealed class GameSoundsTests
         ("Spell_Scrub", 0.3f, 2f),
         ("Spell_Bomb", 0.6f, 2.5f),
         ("Rackup", 0.9f, 1.1f),
+        ("Wind_Gust", 1.5f, 4f),
+        ("Ambient_", 0.5f, 2.5f),
     };
 
     private readonly ITestOutputHelper _output;

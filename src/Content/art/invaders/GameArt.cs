@@ -36,6 +36,7 @@ public static class GameArt
         Panels.PanelArt.AddTo(sheet);
         Screens.ScreenArt.AddTo(sheet);
         SunArt.AddTo(sheet);
+        WeatherArt.AddTo(sheet);
         GlyphArt.AddTo(sheet);
         HudArt.AddTo(sheet);
         DefenderArt.AddTo(sheet);

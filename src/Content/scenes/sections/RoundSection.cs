@@ -1,7 +1,6 @@
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Core;
 using CastleFling.Game.Defenders;
-using CastleFling.Game.Environment;
 
 namespace CastleFling.Content.Scenes.Sections;
 
@@ -20,7 +19,6 @@ internal static class RoundSection
         }
 
         SunSection.Build(build);
-        build.Weather = new SceneObject("Weather").AddComponent<WeatherSpawner>();
         PitSection.Build(build);
         SpellSection.Build(build);
     }

@@ -67,6 +67,7 @@ internal sealed class SceneBuild
         InvaderSection.Build(this);
         ExplosionSection.Build(this);
         RoundSection.Build(this);
+        WeatherSection.Build(this);
         ScreenSection.Build(this);
         AchievementScreenSection.Build(this);
         SaveScreenSection.Build(this);
