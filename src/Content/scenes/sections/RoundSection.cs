@@ -5,7 +5,7 @@ using CastleFling.Game.Defenders;
 namespace CastleFling.Content.Scenes.Sections;
 
 /// <summary>
-/// The round flow and what it drives: the sun that shows the quota, the weather, the pit and its
+/// The round flow and what it drives: the sun that shows the quota, the weather (their own sections), the pit and its
 /// converts (their own section), the spells, the four towers (theirs), and the round manager
 /// wired to them all.
 /// </summary>
