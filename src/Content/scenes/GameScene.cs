@@ -173,18 +173,6 @@ public sealed class GameScene
         starter._isHeroic = isHeroic;
     }
 
-    /// <summary>
-    /// Opens <paramref name="screen"/> ("gallery", "save" or "load", see <see cref="ScreenOpener"/>)
-    /// on the first frame, over a new game at <paramref name="roundNumber"/> or before one.
-    /// </summary>
-    public void OpenScreenOnFirstFrame(string screen, int roundNumber)
-    {
-        ScreenOpener opener = Round.SceneObject.AddComponent<ScreenOpener>();
-        opener._scene = this;
-        opener._screen = screen;
-        opener._round = Math.Max(1, roundNumber);
-    }
-
     private static SoundClip GameSoundsSource(string name) => GameSounds.Get(name);
 
     private static InvalidOperationException Missing(string what) =>

@@ -152,6 +152,7 @@ public sealed class MainMenuDisplay : Component
     public void Quit()
     {
         PlayClick();
+        Log.Info("Quit from the main menu.");
         SerializationManager.instance?.Serialize();
         World?.Platform.RequestQuit();
     }
@@ -160,6 +161,7 @@ public sealed class MainMenuDisplay : Component
     public void Show()
     {
         _isGameRunning = false;
+        Log.Info("Back to the main menu.");
         GameData.instance.NewGame(_mainMenuGameDefinition, false);
         ShowMenuTab(_menus.DefaultMenu);
         SetMenuScene(true);
@@ -178,6 +180,7 @@ public sealed class MainMenuDisplay : Component
         if (isNewGame)
         {
             game.NewGame(_newGameDef, isHeroic);
+            Log.Info(isHeroic ? "A new heroic game begins." : "A new normal game begins.");
             RoundManager.instance?.BeginRound(game.GameLevel);
             return;
         }
@@ -187,10 +190,12 @@ public sealed class MainMenuDisplay : Component
         // ends up on a blank field with no tab and no round.
         if (game.RestorePoint == GameData.SavePoint.Shop && ShopDisplay.instance is { } shop)
         {
+            Log.Info("The loaded game resumes in the shop before round " + game.GameLevel + ".");
             shop.ShowShop();
             return;
         }
 
+        Log.Info("The loaded game resumes at the start of round " + game.GameLevel + ".");
         game.StartNextRound();
         RoundManager.instance?.BeginRound(game.GameLevel);
     }
@@ -306,6 +311,7 @@ public sealed class MainMenuDisplay : Component
     {
         if (_videoDisplay is { Enabled: true } player && Time.FrameCount != _videoStartFrame && IsSkipPressed())
         {
+            Log.Info("The film '" + player.Clip + "' was skipped.");
             _isWatchingCredits = false;
             player.Enabled = false;
         }
@@ -332,6 +338,7 @@ public sealed class MainMenuDisplay : Component
 
         ShowMenuTab(_menus.DefaultMenu);
         PlayMainMenuMusic();
+        Log.Info("The main menu shows.");
     }
 
     private bool IsSkipPressed() =>
