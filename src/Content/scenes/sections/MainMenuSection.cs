@@ -29,7 +29,7 @@ internal static class MainMenuSection
 
     private static readonly Vector2 TitleSize = new(1300f, 420f);
     private static readonly Vector2 BoardSize = new(620f, 860f);
-    private static readonly Color Caption = Color.FromHex(0xFFF1D2);
+    private static readonly Color Caption = Color.FromHex(0x4A3322);
 
     public static void Build(SceneBuild build)
     {
@@ -123,10 +123,10 @@ internal static class MainMenuSection
     {
         Board(build, tab);
         MenuButton(build, tab, "Normal", "Button_Normal", new Vector2(0f, ColumnY + 200f), ScreenArt.Green, menu.Normal);
-        Text(tab.Transform, "NormalCaption", new Vector2(0f, ColumnY + 125f), new Vector2(520f, 50f), 26, TextAlignment.MiddleCenter, Caption, "The siege begins gently.");
-        MenuButton(build, tab, "Heroic", "Button_Heroic", new Vector2(0f, ColumnY + 10f), ScreenArt.Red, menu.Heroic);
-        Text(tab.Transform, "HeroicCaption", new Vector2(0f, ColumnY - 65f), new Vector2(520f, 50f), 26, TextAlignment.MiddleCenter, Caption, "Fiercer foes from the first round.");
-        MenuButton(build, tab, "Back", "Button_Back", new Vector2(0f, ColumnY - 230f), ScreenArt.Blue, menu.Back);
+        Text(tab.Transform, "NormalCaption", new Vector2(0f, ColumnY + 125f), new Vector2(520f, 50f), 30, TextAlignment.MiddleCenter, Caption, "The siege begins gently.");
+        MenuButton(build, tab, "Heroic", "Button_Heroic", new Vector2(0f, ColumnY - 20f), ScreenArt.Red, menu.Heroic);
+        Text(tab.Transform, "HeroicCaption", new Vector2(0f, ColumnY - 95f), new Vector2(520f, 50f), 30, TextAlignment.MiddleCenter, Caption, "Harder foes from round one.");
+        MenuButton(build, tab, "Back", "Button_BackWide", new Vector2(0f, ColumnY - 230f), ScreenArt.Blue, menu.Back);
     }
 
     private static void Board(SceneBuild build, SceneObject tab)
