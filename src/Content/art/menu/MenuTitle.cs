@@ -53,7 +53,7 @@ internal static class MenuTitle
     {
         var control = new Vector2((from.X + to.X) * 0.5f, -50f);
         const int Dots = 26;
-        for (int i = 3; i < Dots; i++)
+        for (int i = 1; i < Dots; i++)
         {
             float t = i / (float)Dots;
             float a = (1f - t) * (1f - t);
@@ -71,7 +71,7 @@ internal static class MenuTitle
     {
         float outline = p.OutlineWidth;
         p.OutlineWidth = 4f;
-        using (SKPath mound = Shapes.Ellipse(new Vector2(cx, bottom + 4f), 86f, 22f))
+        using (SKPath mound = Shapes.Ellipse(new Vector2(cx, bottom + 4f), 70f, 18f))
         {
             p.OutlineWidth = 6f;
             p.Shape(mound, Color.FromHex(0x79BD4C), shadow: true);
