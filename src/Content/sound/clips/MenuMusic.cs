@@ -64,7 +64,7 @@ internal static class MenuMusic
         // on its own, so that no one part holds up the rest.
         (Func<int, int, SynthBuffer> Part, float Level)[] instruments =
         {
-            (Horn, 1f), (LowHorn, 1f), (Harp, 0.75f), (Pad, 0.8f), (Bass, 0.8f), (Drums, 0.7f),
+            (Horn, 0.55f), (LowHorn, 0.55f), (Harp, 2f), (Pad, 0.8f), (Bass, 0.7f), (Drums, 0.55f),
         };
         const int Halves = 2;
         var rendered = new SynthBuffer?[instruments.Length * Halves];
@@ -86,6 +86,9 @@ internal static class MenuMusic
 
         mix.Reverb(0.65f, 0.5f, 0.28f);
         mix.FoldIntoLoop(LoopSeconds);
+        // Held horn and bowed notes already sit close to their peaks, unlike the plucked loops: the
+        // limiter only shaves the odd drum landing on a chord, or the loop would come out a good
+        // deal louder than the other screens' music at the same volume.
         Limiter.Apply(mix.Samples, mix.SampleRate, 0.92f, isLoop: true);
         return ClipFinish.Loop(mix, "MainMenuMusic");
     }
