@@ -9,9 +9,9 @@ namespace CastleFling.Content.Art.Menu;
 
 /// <summary>
 /// The game's name as a logo, in a <see cref="MenuArt.TitleWidth"/> × <see cref="MenuArt.TitleHeight"/>
-/// box: "CASTLE FLING" in raised sign-painted letters along an arch, gold for the castle and red for
-/// the fling, a little tower standing up between the words and a villager sailing over the end
-/// on a dotted arc.
+/// box: raised sign-painted letters, a gold "CASTLE" arched over a big red "FLING", a little tower
+/// on a mound at the left and a villager flung from its top, sailing over the words on a dotted
+/// arc to the right.
 /// </summary>
 internal static class MenuTitle
 {
