@@ -114,13 +114,13 @@ internal sealed class MenuLettering
         Color inkColor = ArtStyle.Ink;
 
         // The block: the ink border run down to the depth, then the letter's side inside it.
-        for (float d = depth; d >= 0f; d -= 2f)
+        for (float d = depth; d >= 0f; d -= 3f)
         {
             var by = new Vector2(0f, d);
             ForEachStroke(first, last, pts => p.Stroke(Offset(pts, by), inkColor, ink));
         }
 
-        for (float d = depth - 2f; d >= 2f; d -= 2f)
+        for (float d = depth - 2f; d >= 2f; d -= 3f)
         {
             var by = new Vector2(0f, d);
             ForEachStroke(first, last, pts => p.Stroke(Offset(pts, by), side, face + 2f));
@@ -132,8 +132,10 @@ internal sealed class MenuLettering
         // Each face into a layer of its own, then its gradient laid in where it is.
         for (int i = first; i <= last; i++)
         {
-            SKRect bounds = Bounds(i, face * 0.5f);
-            p.Canvas.SaveLayer();
+            SKRect bounds = Bounds(i, (face * 0.5f) + 2f);
+
+            // A layer only as big as the letter: a whole-picture layer a letter would be slow.
+            p.Canvas.SaveLayer(bounds, null);
             ForEachStroke(i, i, pts => p.Stroke(pts, Color.White, face));
             using (var grade = new SKPaint { BlendMode = SKBlendMode.SrcIn, IsAntialias = true })
             {

@@ -163,7 +163,7 @@ internal static class MenuSplash
         };
         using var dark = SKColorFilter.CreateBlendMode(Color.FromHex(0x3A2748).ToSk(), SKBlendMode.SrcIn);
         using var paint = new SKPaint { ColorFilter = dark };
-        p.Canvas.SaveLayer(paint);
+        p.Canvas.SaveLayer(new SKRect(1000f, 560f, 1680f, 800f), paint);
         foreach ((string kind, float x, float scale, int frame) in band)
         {
             float ground = GroundOfFarHill(x);
@@ -399,6 +399,13 @@ internal static class MenuSplash
             float baseY = h - 90f + rng.Range(0f, 60f);
             float tall = rng.Range(14f, 36f);
             float lean = rng.Range(-8f, 8f);
+
+            // None on the road.
+            if (x > 700f && x < 1280f)
+            {
+                continue;
+            }
+
             p.Line(new Vector2(x, baseY), new Vector2(x + lean, baseY - tall), Ground, rng.Range(3f, 5f));
         }
 

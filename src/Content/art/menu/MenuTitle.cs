@@ -9,9 +9,9 @@ namespace CastleFling.Content.Art.Menu;
 
 /// <summary>
 /// The game's name as a logo, in a <see cref="MenuArt.TitleWidth"/> × <see cref="MenuArt.TitleHeight"/>
-/// box: "CASTLE FLING" in raised sign-painted letters along an arch, gold for the castle and red for
-/// the fling, a little tower standing up between the words and a villager sailing over the end
-/// on a dotted arc.
+/// box: raised sign-painted letters, a gold "CASTLE" arched over a big red "FLING", a little tower
+/// on a mound at the left and a villager flung from its top, sailing over the words on a dotted
+/// arc to the right.
 /// </summary>
 internal static class MenuTitle
 {
@@ -53,7 +53,7 @@ internal static class MenuTitle
     {
         var control = new Vector2((from.X + to.X) * 0.5f, -50f);
         const int Dots = 26;
-        for (int i = 3; i < Dots; i++)
+        for (int i = 1; i < Dots; i++)
         {
             float t = i / (float)Dots;
             float a = (1f - t) * (1f - t);
@@ -71,7 +71,7 @@ internal static class MenuTitle
     {
         float outline = p.OutlineWidth;
         p.OutlineWidth = 4f;
-        using (SKPath mound = Shapes.Ellipse(new Vector2(cx, bottom + 4f), 86f, 22f))
+        using (SKPath mound = Shapes.Ellipse(new Vector2(cx, bottom + 4f), 70f, 18f))
         {
             p.OutlineWidth = 6f;
             p.Shape(mound, Color.FromHex(0x79BD4C), shadow: true);
