@@ -23,15 +23,12 @@ public sealed class DesktopOptions
         "  --record-audio FILE   mix everything the game plays into a WAV file (no sound card needed)\n" +
         "  --showcase            show the engine's showcase scene instead of the game\n" +
         "  --touch-test          show a marker that follows touches and the mouse instead of the game\n" +
-        "  --main-menu           show the main menu's background (runners crossing the field) instead of a round\n" +
-        "  --start-round N       start a new game at round N at once (while the game has no main\n" +
-        "                        menu, a plain run starts round 1)\n" +
+        "  --start-round N       skip the films and the main menu and start a new game at round N\n" +
+        "                        at once (for tests, measurements and trying a late round)\n" +
         "  --defenders LIST      start the new game with towers and a pit built, e.g.\n" +
         "                        pit=1,towers=3,converts=12,archers=40,masons=60,mages=5,health=100\n" +
         "                        (without buying them in the shop)\n" +
-        "  --screen NAME         open the achievements gallery (gallery) or the save screen (save)\n" +
-        "                        over the new game, paused, or the load screen (load) before any game\n" +
-        "                        (while the game has no menus to open them)\n" +
+
         "  --window WxH          open the window at this size in pixels (default: 80% of the screen)\n" +
         "  --fullscreen          start in borderless full screen (F11 or Alt+Enter toggles it)\n" +
         "  --perf                show frames per second and the median time of each part of the\n" +
@@ -64,17 +61,11 @@ public sealed class DesktopOptions
 
     public bool TouchTest { get; private set; }
 
-    /// <summary>The field with the main menu's runners and no round, until the main menu exists.</summary>
-    public bool MainMenu { get; private set; }
-
-    /// <summary>A new game begins at this round as soon as the scene is built.</summary>
+    /// <summary>A developer's start: a new game begins at this round as soon as the scene is built, without the films or the menu.</summary>
     public int? StartRound { get; private set; }
 
     /// <summary>Towers, pit, units and converts the new game starts with.</summary>
     public Content.Scenes.DefenderStart? Defenders { get; private set; }
-
-    /// <summary>"gallery", "save" or "load": the screen opened on the first frame, until menus open them.</summary>
-    public string? Screen { get; private set; }
 
     public int? WindowWidth { get; private set; }
 
@@ -131,9 +122,6 @@ public sealed class DesktopOptions
                     break;
                 case "--touch-test":
                     options.TouchTest = true;
-                    break;
-                case "--main-menu":
-                    options.MainMenu = true;
                     break;
                 case "--perf":
                     options.Perf = true;
@@ -196,24 +184,6 @@ public sealed class DesktopOptions
                         return null;
                     }
 
-                    break;
-                }
-
-                case "--screen":
-                {
-                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
-                    if (v == null)
-                    {
-                        return null;
-                    }
-
-                    if (v != "gallery" && v != "save" && v != "load")
-                    {
-                        error = $"--screen needs gallery, save or load, not '{v}'.";
-                        return null;
-                    }
-
-                    options.Screen = v;
                     break;
                 }
 
@@ -328,7 +298,6 @@ public sealed class DesktopOptions
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--defenders", Defenders?.ToString());
-        Append(sb, "--screen", Screen);
         Append(sb, "--crowd", Crowd?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--input", InputScriptPath);
         Append(sb, "--record-audio", RecordAudioPath);
@@ -345,11 +314,6 @@ public sealed class DesktopOptions
         if (TouchTest)
         {
             Append(sb, "--touch-test", string.Empty);
-        }
-
-        if (MainMenu)
-        {
-            Append(sb, "--main-menu", string.Empty);
         }
 
         if (FullScreen)

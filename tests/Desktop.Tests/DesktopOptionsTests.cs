@@ -10,7 +10,7 @@ public sealed class DesktopOptionsTests
             {
                 "--frames", "180", "--screenshot", "/tmp/a b.png", "--data-dir=/tmp/data", "--seed", "-7",
                 "--input", "drag.txt", "--record-audio", "out.wav", "--showcase", "--window", "1280x720", "--fullscreen",
-                "--touch-test", "--start-round", "12", "--main-menu", "--perf", "--unlocked", "--crowd", "150", "--debug",
+                "--touch-test", "--start-round", "12", "--perf", "--unlocked", "--crowd", "150", "--debug",
             },
             out string? error);
 
@@ -28,7 +28,6 @@ public sealed class DesktopOptionsTests
         Assert.True(o.FullScreen);
         Assert.True(o.TouchTest);
         Assert.Equal(12, o.StartRound);
-        Assert.True(o.MainMenu);
         Assert.True(o.Perf);
         Assert.True(o.Unlocked);
         Assert.Equal(150, o.Crowd);
@@ -97,7 +96,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void The_help_names_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--main-menu", "--perf", "--unlocked", "--crowd", "--help" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--input", "--record-audio", "--showcase", "--window", "--fullscreen", "--touch-test", "--start-round", "--perf", "--unlocked", "--crowd", "--help" })
         {
             Assert.Contains(name, DesktopOptions.HelpText);
         }

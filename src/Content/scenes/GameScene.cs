@@ -7,6 +7,7 @@ using CastleFling.Game.Defenders;
 using CastleFling.Game.Explosions;
 using CastleFling.Game.Invaders;
 using CastleFling.Game.Presentation;
+using CastleFling.Game.Screens;
 using CastleFling.Game.Shop;
 
 namespace CastleFling.Content.Scenes;
@@ -28,6 +29,7 @@ public sealed class GameScene
     private SoundManager? _sound;
     private ExplosionManager? _explosions;
     private ShopDisplay? _shop;
+    private Action<GameDefinition>? _newGameSetup;
 
     internal GameScene(GameSceneOptions options)
     {
@@ -100,8 +102,26 @@ public sealed class GameScene
     /// <summary>The towers the round shows recruits on; empty unless the options make them.</summary>
     public IReadOnlyList<TowerController> Towers { get; internal set; } = Array.Empty<TowerController>();
 
+    /// <summary>The main menu the game opens on; null without <see cref="SceneParts.Menu"/>.</summary>
+    public MainMenuDisplay? MainMenu { get; internal set; }
+
     /// <summary>Changes the starting values of every new game this scene starts (a developer's start with towers built).</summary>
-    public Action<GameDefinition>? NewGameSetup { get; set; }
+    public Action<GameDefinition>? NewGameSetup
+    {
+        get => _newGameSetup;
+        set
+        {
+            _newGameSetup = value;
+            if (value != null && MainMenu != null)
+            {
+                // The menu's own new games start the same way.
+                value(MainMenu._newGameDef);
+            }
+        }
+    }
+
+    /// <summary>The game behind the main menu: the first round's, so its runners are the first round's kinds.</summary>
+    public static GameDefinition MainMenuDefinition() => NewGameDefinition();
 
     /// <summary>The starting values of a new game.</summary>
     public static GameDefinition NewGameDefinition() => new()
@@ -136,6 +156,7 @@ public sealed class GameScene
         GameDefinition definition = NewGameDefinition();
         definition.GameLevel = Math.Max(1, roundNumber);
         NewGameSetup?.Invoke(definition);
+        MainMenu?.LeaveMenu();
         GameData.instance.NewGame(definition, isHeroic);
         Round.BeginRound(GameData.instance.GameLevel);
     }
@@ -150,18 +171,6 @@ public sealed class GameScene
         starter._scene = this;
         starter._round = roundNumber;
         starter._isHeroic = isHeroic;
-    }
-
-    /// <summary>
-    /// Opens <paramref name="screen"/> ("gallery", "save" or "load", see <see cref="ScreenOpener"/>)
-    /// on the first frame, over a new game at <paramref name="roundNumber"/> or before one.
-    /// </summary>
-    public void OpenScreenOnFirstFrame(string screen, int roundNumber)
-    {
-        ScreenOpener opener = Round.SceneObject.AddComponent<ScreenOpener>();
-        opener._scene = this;
-        opener._screen = screen;
-        opener._round = Math.Max(1, roundNumber);
     }
 
     private static SoundClip GameSoundsSource(string name) => GameSounds.Get(name);

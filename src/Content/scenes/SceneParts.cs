@@ -47,8 +47,11 @@ public enum SceneParts
     /// <summary>The shop between rounds, with its item buttons and displays.</summary>
     Shop = 1 << 12,
 
+    /// <summary>The main menu with its films, title and runners; the game opens on it.</summary>
+    Menu = 1 << 13,
+
     /// <summary>Every manager a thrown invader talks to, without a field, castle or round.</summary>
     Managers = Bounds | Application | Input | Sound | Achievements | Saves,
 
-    All = Managers | Field | Castle | Invaders | SpawnTable | Round | Screens | Shop,
+    All = Managers | Field | Castle | Invaders | SpawnTable | Round | Screens | Shop | Menu,
 }

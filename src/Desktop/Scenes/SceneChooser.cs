@@ -58,25 +58,18 @@ public static class SceneChooser
             world.Build(_ => new SceneObject("DebugShortcuts").AddComponent<DebugScript>());
         }
 
-        if (options.MainMenu)
-        {
-            world.Build(_ => MainMenuRunners.Create().SceneObject.SetActive(true));
-            return;
-        }
-
-        // No main menu yet to start a game from: start one straight away.
-        int round = options.StartRound ?? (options.Crowd.HasValue ? 99 : 1);
         if (options.Defenders is { } defenders)
         {
             game.NewGameSetup = defenders.Apply;
         }
 
-        if (options.Screen is { } screen)
+        // A plain run opens on the start-up film and the main menu; a developer's start skips both.
+        if (options.StartRound is null && options.Crowd is null)
         {
-            game.OpenScreenOnFirstFrame(screen, round);
             return;
         }
 
+        int round = options.StartRound ?? 99;
         game.StartNewGameOnFirstFrame(round);
         if (options.Crowd is int crowd)
         {

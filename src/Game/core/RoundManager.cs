@@ -71,6 +71,7 @@ public sealed class RoundManager : Component
     public void BeginRound(int roundNum)
     {
         _isRoundActive = true;
+        Log.Info("Round " + roundNum.ToString(System.Globalization.CultureInfo.InvariantCulture) + " begins.");
         RoundIntroDisplay.instance?.Display(roundNum);
         _roundStartPoints = GameData.instance.Points;
 

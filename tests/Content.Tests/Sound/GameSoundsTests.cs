@@ -25,9 +25,10 @@ public sealed class GameSoundsTests
         "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Spell_Bomb",
         "Rackup",
         "Wind_Gust", "Ambient_Bird", "Ambient_Rustle",
+        "MainMenuMusic",
     };
 
-    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Rackup" };
+    private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Rackup", "MainMenuMusic" };
 
     // Shortest and longest each family may run, in seconds. A footstep must outlast one walk frame
     // (up to 0.18 s) or a frame that stays on screen plays it twice, and end before the next step;
@@ -72,6 +73,7 @@ public sealed class GameSoundsTests
         ("Rackup", 0.9f, 1.1f),
         ("Wind_Gust", 1.5f, 4f),
         ("Ambient_", 0.5f, 2.5f),
+        ("MainMenuMusic", 20f, 40f),
     };
 
     private readonly ITestOutputHelper _output;

@@ -15,11 +15,11 @@ public sealed class DebugOptionTests
     [InlineData(true)]
     public void The_developer_shortcuts_work_only_in_a_run_with_debug(bool debug)
     {
-        DesktopOptions options = DesktopOptions.Parse(debug ? new[] { "--debug" } : Array.Empty<string>(), out _)!;
+        DesktopOptions options = DesktopOptions.Parse(debug ? new[] { "--start-round", "1", "--debug" } : new[] { "--start-round", "1" }, out _)!;
         using var host = new HeadlessHost(seed: 4);
         host.Build(w => SceneChooser.Build(w, options));
 
-        // The run's first frame starts round 1; a click sends its intro away.
+        // A developer start at round 1 begins on the first frame; a click sends its intro away.
         host.Step();
         host.Input.PointerDown(host.Frame, new Vector2(960f, 540f));
         host.Input.PointerUp(host.Frame + 1, new Vector2(960f, 540f));

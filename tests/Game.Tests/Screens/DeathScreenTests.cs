@@ -69,7 +69,7 @@ public sealed class DeathScreenTests : IDisposable
         Assert.False(_scene.Death.IsVisible);
         Assert.False(_scene.Shop.IsVisible);
         Assert.Contains(_scene.Host.Log.Entries, e => e.Message.StartsWith("The castle has fallen in round 4, on frame ", StringComparison.Ordinal));
-        Assert.Contains(_scene.Host.Log.Entries, e => e.Message.StartsWith("There is no main menu yet", StringComparison.Ordinal));
+        Assert.Contains(_scene.Host.Log.Entries, e => e.Message.StartsWith("This scene has no main menu", StringComparison.Ordinal));
         Assert.Equal((1, 0, 0), (Data.GameLevel, Data.Points, Data.NumArchers));
         Assert.True(_scene.Round.IsRoundActive);
     }

@@ -227,8 +227,8 @@ public sealed class PauseMenuTests : IDisposable
         GameData saved = Assert.Single(ApplicationState.SavedGames);
         Assert.Equal((2, 7, 900, GameData.SavePoint.RoundStart), (saved.SaveSlot, saved.GameLevel, saved.Points, saved.RestorePoint));
 
-        // With no main menu yet, a new game begins at round 1.
-        Assert.Contains(_scene.Host.Log.Entries, e => e.Message.StartsWith("There is no main menu yet", StringComparison.Ordinal));
+        // This scene has no main menu: a new game begins at round 1.
+        Assert.Contains(_scene.Host.Log.Entries, e => e.Message.StartsWith("This scene has no main menu", StringComparison.Ordinal));
         Assert.False(_scene.Round.IsPaused);
         Assert.Equal(1f, _scene.Host.World.Time.TimeScale);
         Assert.Equal((1, 0), (Data.GameLevel, Data.Points));
@@ -250,7 +250,7 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(1f, _scene.Host.World.Time.TimeScale);
         _scene.Host.Step();
         Assert.Equal(0, _scene.Scene.Spawner.GetNumInvaders());
-        Assert.Contains(_scene.Host.Log.Entries, e => e.Message.StartsWith("There is no main menu yet", StringComparison.Ordinal));
+        Assert.Contains(_scene.Host.Log.Entries, e => e.Message.StartsWith("This scene has no main menu", StringComparison.Ordinal));
         Assert.Equal((1, 0), (Data.GameLevel, Data.Points));
     }
 }

@@ -51,7 +51,7 @@ internal static class CastleSection
         float gateX = right - GateInsetFromRight;
         float footY = gateY - FootBelowGate;
 
-        var castle = new SceneObject("Castle");
+        var castle = new SceneObject("Castle", build.MidgroundRoot.Transform);
         CastleManager manager = castle.AddComponent<CastleManager>();
         build.Scene.Castle = castle;
 
@@ -125,7 +125,7 @@ internal static class CastleSection
     /// <summary>The plank with a heart in the top right corner, the red bar sliding in its slot.</summary>
     private static void BuildHealthbar(SceneBuild build, float right, float screenTop)
     {
-        var root = new SceneObject("Healthbar");
+        var root = new SceneObject("Healthbar", build.GameUiRoot.Transform);
         HelthbarManager bar = root.AddComponent<HelthbarManager>();
         var centre = new Vector3(right - BarInsetFromRight, screenTop - BarInsetFromTop, 0f);
         root.Transform.Position = centre;

@@ -46,7 +46,7 @@ internal static class PauseScreenSection
     /// <summary>The button: a world sprite in the interface layer, pressed through its own collider.</summary>
     private static void BuildButton(SceneBuild build)
     {
-        var obj = new SceneObject("PauseButton");
+        var obj = new SceneObject("PauseButton", build.GameUiRoot.Transform);
         obj.Transform.Position = new Vector3((build.Width * 0.5f) - ButtonInset.X, (build.Height * 0.5f) - ButtonInset.Y, 0f);
         Sprite? art = DrawnArt(build, "Pause_Button");
         SpriteRenderer renderer = AddRenderer(obj, art ?? White, SortingLayers.UI, 20);

@@ -45,7 +45,7 @@ internal static class PitSection
         var risen = Marker("PitRisen", x, bottom + RisenMouth - mouth);
         var hidden = Marker("PitHidden", x, bottom + HiddenMouth - mouth);
 
-        var pitObject = new SceneObject("Pit");
+        var pitObject = new SceneObject("Pit", build.MidgroundRoot.Transform);
         pitObject.Transform.Position = rest.Transform.Position;
         RectTransform rect = pitObject.AddComponent<RectTransform>();
         rect.Pivot = new Vector2(0.5f, 0f);
@@ -67,7 +67,7 @@ internal static class PitSection
         build.Pit = pit;
 
         // The hint stands over the resting pit, hidden until the first pit is bought.
-        var hint = new SceneObject("PitTutorial");
+        var hint = new SceneObject("PitTutorial", build.MidgroundRoot.Transform);
         Sprite? hintArt = DrawnArt(build, "Pit_Hint");
         SpriteRenderer hintRenderer = AddRenderer(hint, hintArt ?? White, SortingLayers.UI, HintOrder);
         hint.Transform.Position = new Vector3(x - 0.5f, bottom + RestingMouth + 0.25f, 0f);
@@ -94,7 +94,7 @@ internal static class PitSection
         }
 
         head.AddComponent<ConvertHeadBounce>();
-        ConvertHeadManager heads = new SceneObject("ConvertHeads").AddComponent<ConvertHeadManager>();
+        ConvertHeadManager heads = new SceneObject("ConvertHeads", build.MidgroundRoot.Transform).AddComponent<ConvertHeadManager>();
         heads.head = head;
     }
 

@@ -12,6 +12,9 @@ namespace CastleFling.Content.Scenes.Sections;
 /// </summary>
 internal sealed class SceneBuild
 {
+    private SceneObject? _midgroundRoot;
+    private SceneObject? _gameUiRoot;
+
     public SceneBuild(World world, GameScene scene)
     {
         World = world;
@@ -33,6 +36,15 @@ internal sealed class SceneBuild
     public SpriteRenderer? Sky { get; set; }
 
     public SpriteRenderer? Ground { get; set; }
+
+    /// <summary>Made by the sun's section for the main menu to hide.</summary>
+    public SceneObject? Sun { get; set; }
+
+    /// <summary>The defences a game shows and the main menu hides: the castle with its towers, the pit, the converts.</summary>
+    public SceneObject MidgroundRoot => _midgroundRoot ??= new SceneObject("Midground");
+
+    /// <summary>The round's own interface, hidden behind the main menu: score, health bar, pause button, spells.</summary>
+    public SceneObject GameUiRoot => _gameUiRoot ??= new SceneObject("GameUI");
 
     public float Width => World.Camera.VisibleWidth;
 
@@ -73,5 +85,6 @@ internal sealed class SceneBuild
         SaveScreenSection.Build(this);
         ShopSection.Build(this);
         RoundSection.Wire(this);
+        MainMenuSection.Build(this);
     }
 }

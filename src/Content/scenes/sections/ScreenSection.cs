@@ -30,7 +30,7 @@ internal static class ScreenSection
             return;
         }
 
-        var hud = new SceneObject("Hud");
+        var hud = new SceneObject("Hud", build.GameUiRoot.Transform);
         hud.AddComponent<Canvas>().SortingOrder = 5;
         Vector2 half = new Vector2(build.World.Screen.Width, build.World.Screen.Height) * 0.5f;
         Sprite[] digits = Digits(build);
@@ -51,7 +51,7 @@ internal static class ScreenSection
         intro._introBannerTemplate = Banner(build, digits);
         intro._introClip = build.Clip("RoundIntro");
 
-        Action mainMenu = MainMenuStandIn(build);
+        Action mainMenu = MainMenu(build);
         PauseScreenSection.Build(build, new SceneObject("PauseMenu").AddComponent<PauseMenuDisplay>(), mainMenu);
         DeathScreenSection.Build(build, new SceneObject("DeathScreen").AddComponent<DeathDisplay>(), mainMenu);
         SummaryScreenSection.Build(build, new SceneObject("StageSummary").AddComponent<StageSummaryDisplay>());
@@ -60,22 +60,26 @@ internal static class ScreenSection
     }
 
     /// <summary>
-    /// Where Abandon and Quit lead while the game has no main menu: a new game at round 1, as a
-    /// plain start begins one.
+    /// Where Abandon, Save and Quit, and the death screen's Quit lead: the main menu, built after
+    /// the screens. A scene built without it (a test's) starts a new game at round 1 instead.
     /// </summary>
-    private static Action MainMenuStandIn(SceneBuild build)
+    private static Action MainMenu(SceneBuild build)
     {
         GameScene scene = build.Scene;
         bool hasRound = build.Has(SceneParts.Round);
         return () =>
         {
-            if (!hasRound)
+            if (scene.MainMenu is { } menu)
             {
+                menu.Show();
                 return;
             }
 
-            Engine.Platform.Log.Info("There is no main menu yet: a new game begins at round 1.");
-            scene.StartNewGameAt(1);
+            if (hasRound)
+            {
+                Engine.Platform.Log.Info("This scene has no main menu: a new game begins at round 1.");
+                scene.StartNewGameAt(1);
+            }
         };
     }
 

@@ -32,7 +32,7 @@ internal static class SpellSection
         float bottom = -0.5f * build.Height;
         SceneObject? invaders = build.Has(SceneParts.Invaders) ? build.Scene.Spawner.SceneObject : null;
 
-        var root = new SceneObject("SpellIcons");
+        var root = new SceneObject("SpellIcons", build.GameUiRoot.Transform);
         EraserSpell eraser = Icon(build, root, "EraserSpell", "Spell_Eraser", -IconSpacing, top).AddComponent<EraserSpell>();
         SpraycanSpell spraycan = Icon(build, root, "SpraycanSpell", "Spell_Spraycan", 0f, top).AddComponent<SpraycanSpell>();
         BombSpell bomb = Icon(build, root, "BombSpell", "Spell_Bomb", IconSpacing, top).AddComponent<BombSpell>();

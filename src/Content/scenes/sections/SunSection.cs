@@ -31,6 +31,7 @@ internal static class SunSection
         origin.Transform.Position = new Vector3(OriginRightShare * build.Width, OriginUpShare * build.Height, 0f);
 
         var sunObject = new SceneObject("Sun");
+        build.Sun = sunObject;
         SunController sun = sunObject.AddComponent<SunController>();
         sun.origin = origin;
         sun.sunSpeed = Speed;

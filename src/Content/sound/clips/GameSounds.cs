@@ -21,7 +21,8 @@ namespace CastleFling.Content.Sound.Clips;
 /// "Tower_Mason", "Tower_Mage" a tap training a unit; "Tower_Doors" a friendly demolition man let
 /// out; "Arrow_0".."2" an archer's shot;
 /// "ShopMusic" the shop's loop, "ShopPurchase" a purchase, "UiNegative" a refused one; "Spell_Rising" and
-/// "Spell_Spray" the spraycan rising and spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom; "Rackup" the stage summary's tally.
+/// "Spell_Spray" the spraycan rising and spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom; "Rackup" the stage summary's tally;
+/// "MainMenuMusic" the main menu's loop.
 /// </remarks>
 public static class GameSounds
 {
@@ -98,6 +99,7 @@ public static class GameSounds
     {
         var recipes = new List<(string, Func<SoundClip>)>
         {
+            ("MainMenuMusic", MenuMusic.Build),
             ("RoundMusic", MusicLoop.Build),
             ("GalleryMusic", ScreenSounds.GalleryMusic),
             ("SaveMusic", ScreenSounds.SaveMusic),
