@@ -1,0 +1,19 @@
+using CastleFling.Engine.Rendering;
+using CastleFling.Engine.Video;
+
+namespace CastleFling.Content.Films;
+
+/// <summary>
+/// The game's three films, made in code from its own drawn pictures. <c>picture</c> finds a
+/// picture by name (the game passes its art's lookup); a name it does not know shows as a plain
+/// rectangle rather than stopping the film.
+/// </summary>
+public static class GameFilms
+{
+    /// <summary>The title over the castle at dusk, as the game opens.</summary>
+    public static VideoClip Startup(Func<string, Sprite> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return StartupFilm.Create(picture);
+    }
+}
