@@ -8,7 +8,8 @@ namespace CastleFling.Content.Films;
 /// <summary>
 /// Pictures only the films use: a gloved hand pointing ("Film_Hand", pivot at the fingertip) and
 /// gripping ("Film_Hand_Grip", pivot under the fist, where it holds), a ring for a press
-/// ("Film_Ring") and a soft round glow ("Film_Glow"), both white for tinting.
+/// ("Film_Ring") and a soft round glow ("Film_Glow"), both white for tinting, and a full moon
+/// ("Film_Moon").
 /// </summary>
 public static class FilmArt
 {
@@ -16,6 +17,7 @@ public static class FilmArt
     public const string HandGrip = "Film_Hand_Grip";
     public const string Ring = "Film_Ring";
     public const string Glow = "Film_Glow";
+    public const string Moon = "Film_Moon";
 
     public const int HandWidth = 150;
     public const int HandHeight = 200;
@@ -30,6 +32,7 @@ public static class FilmArt
         sheet.Add(HandGrip, HandWidth, HandHeight, DrawGrip, new Vector2(80f / HandWidth, 1f - (150f / HandHeight)), 1f);
         sheet.Add(Ring, 128, 128, DrawRing, new Vector2(0.5f, 0.5f), 1f);
         sheet.Add(Glow, 128, 128, DrawGlow, new Vector2(0.5f, 0.5f), 1f);
+        sheet.Add(Moon, 180, 180, DrawMoon, new Vector2(0.5f, 0.5f), 1f);
     }
 
     private static void DrawPointing(Painter p)
@@ -75,6 +78,16 @@ public static class FilmArt
     {
         using SKPath disc = Shapes.Circle(p.Centre, 64f);
         p.FillRadialGradient(disc, p.Centre, 64f, Color.White, Color.White.WithAlpha(0f));
+    }
+
+    private static void DrawMoon(Painter p)
+    {
+        p.Circle(p.Centre, 80f, Color.FromHex(0xF6F0D6));
+        var crater = Color.FromHex(0xDCD3B4);
+        p.Circle(p.Centre + new Vector2(-26f, -18f), 17f, crater, outline: false);
+        p.Circle(p.Centre + new Vector2(24f, 22f), 12f, crater, outline: false);
+        p.Circle(p.Centre + new Vector2(-10f, 38f), 8f, crater, outline: false);
+        p.Circle(p.Centre + new Vector2(34f, -24f), 7f, crater, outline: false);
     }
 
     private static void Union(SKPath into, SKPath part)

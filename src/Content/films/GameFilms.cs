@@ -16,4 +16,11 @@ public static class GameFilms
         ArgumentNullException.ThrowIfNull(picture);
         return StartupFilm.Create(picture);
     }
+
+    /// <summary>The credits rolling over the castle by night; they end on the thanks, held to the last second.</summary>
+    public static VideoClip Credits(Func<string, Sprite> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return CreditsFilm.Create(picture);
+    }
 }

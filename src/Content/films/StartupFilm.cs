@@ -99,10 +99,10 @@ internal static class StartupFilm
         uint seed = 0x9E3779B9u;
         for (int i = 0; i < Count; i++)
         {
-            float x = Next(ref seed) * FilmKit.Width;
-            float y = 760f + (Next(ref seed) * 310f);
-            float size = 0.18f + (Next(ref seed) * 0.22f);
-            phases[i] = Next(ref seed) * 6.28f;
+            float x = Scatter.Next(ref seed) * FilmKit.Width;
+            float y = 760f + (Scatter.Next(ref seed) * 310f);
+            float size = 0.18f + (Scatter.Next(ref seed) * 0.22f);
+            phases[i] = Scatter.Next(ref seed) * 6.28f;
             stars[i] = kit.Native("Star", "Spark_0", new Vector2(x, y), size, new Color(1f, 0.96f, 0.86f, 0f));
         }
 
@@ -199,14 +199,5 @@ internal static class StartupFilm
             FilmKit.Scale(title, s);
             FilmKit.Scale(shadow, s);
         });
-    }
-
-    /// <summary>A fixed scatter: the same sky every time.</summary>
-    private static float Next(ref uint seed)
-    {
-        seed ^= seed << 13;
-        seed ^= seed >> 17;
-        seed ^= seed << 5;
-        return (seed & 0xFFFFFF) / 16777216f;
     }
 }
