@@ -6,8 +6,8 @@ using SkiaSharp;
 namespace CastleFling.Content.Films;
 
 /// <summary>
-/// Pictures only the films use: a gloved hand pointing ("Film_Hand", pivot at the fingertip) and
-/// gripping ("Film_Hand_Grip", pivot under the fist, where it holds), a ring for a press
+/// Pictures only the films use: a gloved hand reaching down from above, pointing ("Film_Hand",
+/// pivot at the fingertip) and gripping ("Film_Hand_Grip", pivot under the fist, where it holds), a ring for a press
 /// ("Film_Ring") and a soft round glow ("Film_Glow"), both white for tinting, and a full moon
 /// ("Film_Moon").
 /// </summary>
@@ -28,45 +28,53 @@ public static class FilmArt
     public static void AddTo(SpriteSheet sheet)
     {
         ArgumentNullException.ThrowIfNull(sheet);
-        sheet.Add(Hand, HandWidth, HandHeight, DrawPointing, new Vector2(69f / HandWidth, 1f - (8f / HandHeight)), 1f);
-        sheet.Add(HandGrip, HandWidth, HandHeight, DrawGrip, new Vector2(80f / HandWidth, 1f - (150f / HandHeight)), 1f);
+        sheet.Add(Hand, HandWidth, HandHeight, DrawPointing, new Vector2(69f / HandWidth, 8f / HandHeight), 1f);
+        sheet.Add(HandGrip, HandWidth, HandHeight, DrawGrip, new Vector2(80f / HandWidth, 62f / HandHeight), 1f);
         sheet.Add(Ring, 128, 128, DrawRing, new Vector2(0.5f, 0.5f), 1f);
         sheet.Add(Glow, 128, 128, DrawGlow, new Vector2(0.5f, 0.5f), 1f);
         sheet.Add(Moon, 180, 180, DrawMoon, new Vector2(0.5f, 0.5f), 1f);
     }
 
+    // Both hands reach down from above: the cuff at the top, the finger or the fist below.
     private static void DrawPointing(Painter p)
     {
-        using SKPath hand = Shapes.RoundRect(52f, 6f, 34f, 112f, 17f);
-        Union(hand, Shapes.RoundRect(36f, 80f, 100f, 92f, 34f));
-        Union(hand, Shapes.RoundRect(84f, 70f, 30f, 48f, 15f));
-        Union(hand, Shapes.RoundRect(108f, 80f, 28f, 44f, 14f));
-        Union(hand, Shapes.Ellipse(new Vector2(36f, 122f), 24f, 16f));
+        using SKPath hand = Down(52f, 6f, 34f, 112f, 17f);
+        Union(hand, Down(36f, 80f, 100f, 92f, 34f));
+        Union(hand, Down(84f, 70f, 30f, 48f, 15f));
+        Union(hand, Down(108f, 80f, 28f, 44f, 14f));
+        Union(hand, Shapes.Ellipse(new Vector2(36f, HandHeight - 122f), 24f, 16f));
         p.Shape(hand, Glove, shadow: true);
 
         // Where the curled fingers meet, and the thumb's crease.
-        p.Line(new Vector2(86f, 92f), new Vector2(86f, 112f), ArtStyle.Ink, 4f);
-        p.Line(new Vector2(111f, 100f), new Vector2(111f, 118f), ArtStyle.Ink, 4f);
-        p.Line(new Vector2(50f, 128f), new Vector2(66f, 132f), ArtStyle.Ink, 4f);
-        p.RoundRect(44f, 162f, 86f, 30f, 12f, Cuff);
+        p.Line(new Vector2(86f, HandHeight - 92f), new Vector2(86f, HandHeight - 112f), ArtStyle.Ink, 4f);
+        p.Line(new Vector2(111f, HandHeight - 100f), new Vector2(111f, HandHeight - 118f), ArtStyle.Ink, 4f);
+        p.Line(new Vector2(50f, HandHeight - 128f), new Vector2(66f, HandHeight - 132f), ArtStyle.Ink, 4f);
+        using SKPath cuff = Down(44f, 162f, 86f, 30f, 12f);
+        p.Shape(cuff, Cuff);
     }
 
     private static void DrawGrip(Painter p)
     {
-        using SKPath fist = Shapes.RoundRect(32f, 84f, 108f, 80f, 30f);
-        Union(fist, Shapes.RoundRect(34f, 66f, 28f, 50f, 14f));
-        Union(fist, Shapes.RoundRect(60f, 58f, 28f, 56f, 14f));
-        Union(fist, Shapes.RoundRect(86f, 60f, 28f, 54f, 14f));
-        Union(fist, Shapes.RoundRect(112f, 68f, 26f, 46f, 13f));
+        using SKPath fist = Down(32f, 84f, 108f, 80f, 30f);
+        Union(fist, Down(34f, 66f, 28f, 50f, 14f));
+        Union(fist, Down(60f, 58f, 28f, 56f, 14f));
+        Union(fist, Down(86f, 60f, 28f, 54f, 14f));
+        Union(fist, Down(112f, 68f, 26f, 46f, 13f));
         p.Shape(fist, Glove, shadow: true);
-        p.Line(new Vector2(61f, 80f), new Vector2(61f, 100f), ArtStyle.Ink, 4f);
-        p.Line(new Vector2(87f, 78f), new Vector2(87f, 100f), ArtStyle.Ink, 4f);
-        p.Line(new Vector2(113f, 84f), new Vector2(113f, 102f), ArtStyle.Ink, 4f);
+        p.Line(new Vector2(61f, HandHeight - 80f), new Vector2(61f, HandHeight - 100f), ArtStyle.Ink, 4f);
+        p.Line(new Vector2(87f, HandHeight - 78f), new Vector2(87f, HandHeight - 100f), ArtStyle.Ink, 4f);
+        p.Line(new Vector2(113f, HandHeight - 84f), new Vector2(113f, HandHeight - 102f), ArtStyle.Ink, 4f);
 
         // The thumb folded across the front.
-        p.RoundRect(24f, 112f, 74f, 30f, 15f, Glove);
-        p.RoundRect(44f, 162f, 86f, 30f, 12f, Cuff);
+        using SKPath thumb = Down(24f, 112f, 74f, 30f, 15f);
+        p.Shape(thumb, Glove);
+        using SKPath cuff = Down(44f, 162f, 86f, 30f, 12f);
+        p.Shape(cuff, Cuff);
     }
+
+    /// <summary>A rounded rectangle given as if the hand pointed up, turned to reach down.</summary>
+    private static SKPath Down(float x, float y, float width, float height, float radius) =>
+        Shapes.RoundRect(x, HandHeight - y - height, width, height, radius);
 
     private static void DrawRing(Painter p)
     {

@@ -137,18 +137,6 @@ internal sealed class FilmKit
         image.Sprite = frames[Math.Max(0, i)];
     }
 
-    /// <summary>Shows the frame of a flip-book played once, holding its last frame.</summary>
-    public static void Once(UIImage image, Sprite?[] frames, float seconds, float framesPerSecond)
-    {
-        if (frames.Length == 0)
-        {
-            return;
-        }
-
-        int i = Math.Clamp((int)MathF.Floor(seconds * framesPerSecond), 0, frames.Length - 1);
-        image.Sprite = frames[i];
-    }
-
     public static void Alpha(Graphic graphic, float alpha) => graphic.Color = graphic.Color.WithAlpha(Math.Clamp(alpha, 0f, 1f));
 
     /// <summary>Moves a picture to a point in film pixels (on the frame or in a <see cref="Group"/>).</summary>

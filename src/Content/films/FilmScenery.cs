@@ -19,14 +19,6 @@ internal static class FilmScenery
     /// <summary>Where the castle's walls stand on the field.</summary>
     public const float Foot = 113f;
 
-    /// <summary>Where the field meets the hills.</summary>
-    public const float Horizon = 713f;
-
-    /// <summary>The field's lanes where invaders walk, from near to far.</summary>
-    public const float NearLane = 150f;
-
-    public const float FarLane = 260f;
-
     private const float PerPixel = FilmKit.Unit / CastleArt.PixelsPerUnit;
 
     /// <summary>The foot of the tower of a kind ("Archer", "Mage", "Mason", "Demo").</summary>

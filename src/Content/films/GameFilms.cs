@@ -23,4 +23,11 @@ public static class GameFilms
         ArgumentNullException.ThrowIfNull(picture);
         return CreditsFilm.Create(picture);
     }
+
+    /// <summary>How to play, lesson by lesson on the field, with a hand doing what the player does.</summary>
+    public static VideoClip HowToPlay(Func<string, Sprite> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return HowToPlayFilm.Create(picture);
+    }
 }
