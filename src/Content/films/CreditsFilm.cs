@@ -28,13 +28,13 @@ internal static class CreditsFilm
     /// <summary>Where the first line starts (just above the bottom edge) and where the last one stops.</summary>
     private const float FirstLineStart = 90f;
 
-    private const float LastLineRest = 560f;
+    private const float LastLineRest = 520f;
 
     private const float ColumnX = 760f;
 
     // Lines fade in over this much of the bottom edge and out over this much of the top.
     private const float BottomFade = 160f;
-    private const float TopFade = 200f;
+    private const float TopFade = 150f;
 
     private static readonly Color Gold = Color.FromHex(0xF4C24F);
     private static readonly Color Role = Color.FromHex(0xB9A8E6);
@@ -141,25 +141,12 @@ internal static class CreditsFilm
         castle[0].Color = castle[0].Color.WithAlpha(0.5f);
         FilmScenery.Towers(kit, night, land);
 
-        // Lit windows: small warm squares that flicker now and then.
-        ReadOnlySpan<Vector2> windows = stackalloc Vector2[] { new(1357f, 260f), new(1357f, 340f), new(1690f, 430f), new(1762f, 430f) };
-        var lights = new UIImage[windows.Length];
-        for (int i = 0; i < lights.Length; i++)
-        {
-            lights[i] = kit.Block("Window", windows[i], new Vector2(14f, 22f), Color.FromHex(0xF4C765).WithAlpha(0.85f), land);
-        }
-
         Sprite?[] walk = kit.Frames("Villager", "Walk");
-        UIImage walker = kit.Put("Walker", "Villager_Walk_0", new Vector2(-120f, 110f), 3f, new Color(0.5f, 0.5f, 0.68f), land);
+        UIImage walker = kit.Put("Walker", "Villager_Walk_0", new Vector2(-120f, 110f), 3f, new Color(0.42f, 0.42f, 0.6f), land);
         kit.Stage.Always(t =>
         {
             FilmKit.Flip(walker, walk, t, 16f);
             FilmKit.Place(walker, new Vector2(-120f + (t * 40f), 110f));
-            for (int i = 0; i < lights.Length; i++)
-            {
-                float flicker = 0.75f + (0.25f * MathF.Sin((t * (1.3f + (0.4f * i))) + (i * 1.7f)));
-                FilmKit.Alpha(lights[i], flicker);
-            }
         });
     }
 
