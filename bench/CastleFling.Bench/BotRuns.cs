@@ -8,13 +8,25 @@ namespace CastleFling.Bench;
 /// Long bot games for balancing: the bot plays from the main menu through round N on several seeds
 /// in each mode, and the figures are printed per round and per band of rounds: the share of tries
 /// won and the median length of a won round in seconds of play.
-/// `dotnet run -c Release --project bench/CastleFling.Bench -- --bot [rounds] [seeds] [normal|heroic|both]`.
+/// `dotnet run -c Release --project bench/CastleFling.Bench -- --bot [rounds] [seeds] [normal|heroic|both] [full|noshop|nospells|newcomer]`.
 /// </summary>
 public static class BotRuns
 {
     private static readonly (int From, int To)[] Bands = { (1, 5), (6, 10), (11, 15), (16, 20), (21, 25), (26, 30), (31, 40), (41, 60) };
 
-    public static void Run(int rounds, int seeds, string modes)
+    /// <summary>
+    /// The players: the full bot; the same hands without the shop (so no pit, towers or repairs), or
+    /// without spells; and a newcomer: one finger, slower, more weak throws, no spells.
+    /// </summary>
+    public static BotSettings Profile(string profile, bool heroic, int rounds, int seed) => profile switch
+    {
+        "noshop" => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed, UsesShop = false },
+        "nospells" => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed, UsesSpells = false },
+        "newcomer" => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed, Fingers = 1, ReactionFrames = 30, WeakThrowShare = 0.3, UsesSpells = false },
+        _ => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed },
+    };
+
+    public static void Run(int rounds, int seeds, string modes, string profile = "full")
     {
         bool[] heroics = modes switch
         {
@@ -28,11 +40,11 @@ public static class BotRuns
             var records = new BotRecord[seeds];
             Parallel.For(0, seeds, i =>
             {
-                var settings = new BotSettings { Heroic = heroic, LastRound = rounds, Seed = i + 1 };
+                BotSettings settings = Profile(profile, heroic, rounds, i + 1);
                 using var game = new BotGame(settings, seed: i + 1);
                 records[i] = game.Play(MaxFrames(rounds));
             });
-            Console.WriteLine(Report(heroic ? "Heroic" : "Normal", rounds, records));
+            Console.WriteLine(Report((heroic ? "Heroic" : "Normal") + " (" + profile + ")", rounds, records));
         }
     }
 
@@ -70,6 +82,7 @@ public static class BotRuns
             text.AppendLine(c, $"{from,2}-{to,-3}  {plays.Count,5}  {100.0 * won.Count / plays.Count,4:0}  {Median(won.Select(p => p.Seconds)),8:0}");
         }
 
+        text.AppendLine(c, $"per game: casts {string.Join(",", records.Select(r => r.Casts))}; tower taps {string.Join(",", records.Select(r => r.TowerTaps))}; pit carries {string.Join(",", records.Select(r => r.PitCarries))}; retries {string.Join(",", records.Select(r => r.Retries))}");
         text.AppendLine("bought: " + string.Join("; ", records.Select(r => string.Join(",", r.Purchases.Select(p => p.Type + "@" + p.BeforeRound.ToString(c))))));
         return text.ToString();
     }

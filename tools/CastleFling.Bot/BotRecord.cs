@@ -9,6 +9,15 @@ public sealed class BotRecord
 
     public List<Purchase> Purchases { get; } = new();
 
+    /// <summary>Spells cast.</summary>
+    public int Casts { get; set; }
+
+    /// <summary>Converts given to the towers.</summary>
+    public int TowerTaps { get; set; }
+
+    /// <summary>Invaders carried over the pit.</summary>
+    public int PitCarries { get; set; }
+
     /// <summary>Times the death screen's Retry was taken.</summary>
     public int Retries { get; set; }
 

@@ -313,7 +313,7 @@ public sealed class PlayerBot
         {
             if (Data.Points < _pointsBeforeBuy)
             {
-                Record.Purchases.Add(new Purchase(Data.GameLevel + 1, asked, _pointsBeforeBuy - Data.Points));
+                Record.Purchases.Add(new Purchase(Data.GameLevel, asked, _pointsBeforeBuy - Data.Points));
                 if (asked == ShopItemType.Fortify)
                 {
                     _wantsFortify = false;
@@ -419,6 +419,7 @@ public sealed class PlayerBot
         if (_settings.UsesPitAndTowers && NextTower() is { } tower)
         {
             Tap(finger, tower.SceneObject, SceneView.AimOf(tower.SceneObject));
+            Record.TowerTaps++;
             return;
         }
 
@@ -427,6 +428,7 @@ public sealed class PlayerBot
             && NearestTo(mouth, IsThrowable) is { } victim)
         {
             Grab(finger, victim, FingerTask.Pit);
+            Record.PitCarries++;
             return;
         }
 
@@ -444,7 +446,7 @@ public sealed class PlayerBot
 
     private static bool IsThrowable(SceneObject o) =>
         SceneView.KindOf(o) is InvaderKind.Villager or InvaderKind.Rammer
-        && SceneView.StateOf(o) is State.RUN or State.ATTACK or State.STUN;
+        && SceneView.StateOf(o) is State.RUN or State.ATTACK;
 
     private SceneObject? Nearest(Func<SceneObject, bool> which)
     {
@@ -661,6 +663,11 @@ public sealed class PlayerBot
 
     private void Up(Finger finger, int rest)
     {
+        if (Environment.GetEnvironmentVariable("BOT_TRACE") == "1")
+        {
+            Console.WriteLine($"{Frame} r{_round} finger {finger.Id} {finger.Task} age {finger.Age} target {finger.Target?.Name} state {(finger.Target != null ? SceneView.StateOf(finger.Target) : default)} hp {Data.CastleCurrentHealth} kills {Data.kills}/{Data.killLimit} conv {Data.NumConverts}");
+        }
+
         _host.Input.TouchEnd(Frame, finger.Id, View.ScreenOf(finger.Position));
         if (finger.Target != null)
         {
@@ -713,6 +720,7 @@ public sealed class PlayerBot
             _host.Input.Axis(Frame, axis, 1f);
             _host.Input.Axis(Frame + 1, axis, 0f);
             _spellRestUntil = Frame + 2 + _settings.ReactionFrames;
+            Record.Casts++;
             return;
         }
     }

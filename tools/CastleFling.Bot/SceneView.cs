@@ -134,8 +134,9 @@ public sealed class SceneView
             return false;
         }
 
+        // Out at its place, or risen above it toward a held invader.
         Vector3 p = pit.Transform.Position;
-        if (Vector3.Distance(p, pit.defaultPosition.Transform.Position) > 0.05f)
+        if (p.Y < pit.defaultPosition.Transform.Position.Y - 0.05f)
         {
             return false;
         }
