@@ -8,25 +8,32 @@ namespace CastleFling.Bench;
 /// Long bot games for balancing: the bot plays from the main menu through round N on several seeds
 /// in each mode, and the figures are printed per round and per band of rounds: the share of tries
 /// won and the median length of a won round in seconds of play.
-/// `dotnet run -c Release --project bench/CastleFling.Bench -- --bot [rounds] [seeds] [normal|heroic|both] [full|noshop|nospells|newcomer]`.
+/// `dotnet run -c Release --project bench/CastleFling.Bench -- --bot [rounds] [seeds] [normal|heroic|both] [player|noshop|nospells|newcomer|expert]`.
 /// </summary>
 public static class BotRuns
 {
     private static readonly (int From, int To)[] Bands = { (1, 5), (6, 10), (11, 15), (16, 20), (21, 25), (26, 30), (31, 40), (41, 60) };
 
     /// <summary>
-    /// The players: the full bot; the same hands without the shop (so no pit, towers or repairs), or
-    /// without spells; and a newcomer: one finger, slower, more weak throws, no spells.
+    /// The players. A player: one hand, about a second a throw, one throw in six too weak, using the
+    /// shop, the pit, the towers and the spells; the same player without the shop (so with no pit,
+    /// towers or repairs) or without the spells; a newcomer, slower and weaker, without spells; and
+    /// an expert with two fingers and quick hands.
     /// </summary>
-    public static BotSettings Profile(string profile, bool heroic, int rounds, int seed) => profile switch
+    public static BotSettings Profile(string profile, bool heroic, int rounds, int seed)
     {
-        "noshop" => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed, UsesShop = false },
-        "nospells" => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed, UsesSpells = false },
-        "newcomer" => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed, Fingers = 1, ReactionFrames = 30, WeakThrowShare = 0.3, UsesSpells = false },
-        _ => new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed },
-    };
+        var player = new BotSettings { Heroic = heroic, LastRound = rounds, Seed = seed, Fingers = 1, ReactionFrames = 36, WeakThrowShare = 0.15, AimError = 0.35f };
+        return profile switch
+        {
+            "noshop" => player with { UsesShop = false },
+            "nospells" => player with { UsesSpells = false },
+            "newcomer" => player with { ReactionFrames = 54, WeakThrowShare = 0.3, AimError = 0.5f, StoneReactionFrames = 30, UsesSpells = false },
+            "expert" => player with { Fingers = 2, ReactionFrames = 18, WeakThrowShare = 0.1, AimError = 0.2f, StoneReactionFrames = 12 },
+            _ => player,
+        };
+    }
 
-    public static void Run(int rounds, int seeds, string modes, string profile = "full")
+    public static void Run(int rounds, int seeds, string modes, string profile = "player")
     {
         bool[] heroics = modes switch
         {
@@ -56,7 +63,7 @@ public static class BotRuns
         var text = new StringBuilder();
         CultureInfo c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"{mode}: {records.Count} games to round {rounds}; reached (last round won) {string.Join(", ", records.Select(r => r.LastRoundWon))}; gave up {records.Count(r => r.GaveUp)}");
-        text.AppendLine("round  tries  won  win%  median s  median throws");
+        text.AppendLine("round  tries  won  win%  median s  median throws  median lowest health %");
         for (int round = 1; round <= rounds; round++)
         {
             List<RoundPlay> plays = records.SelectMany(r => r.Rounds).Where(p => p.Round == round).ToList();
@@ -66,10 +73,10 @@ public static class BotRuns
             }
 
             List<RoundPlay> won = plays.Where(p => p.Won).ToList();
-            text.AppendLine(c, $"{round,5}  {plays.Count,5}  {won.Count,3}  {100.0 * won.Count / plays.Count,4:0}  {Median(won.Select(p => p.Seconds)),8:0}  {Median(won.Select(p => (double)p.Throws)),8:0}");
+            text.AppendLine(c, $"{round,5}  {plays.Count,5}  {won.Count,3}  {100.0 * won.Count / plays.Count,4:0}  {Median(won.Select(p => p.Seconds)),8:0}  {Median(won.Select(p => (double)p.Throws)),8:0}  {100 * Median(plays.Select(p => p.LowestHealth)),8:0}");
         }
 
-        text.AppendLine("band    tries  win%  median s");
+        text.AppendLine("band    tries  win%  median s  median lowest health %");
         foreach ((int from, int to) in Bands)
         {
             List<RoundPlay> plays = records.SelectMany(r => r.Rounds).Where(p => p.Round >= from && p.Round <= to).ToList();
@@ -79,10 +86,10 @@ public static class BotRuns
             }
 
             List<RoundPlay> won = plays.Where(p => p.Won).ToList();
-            text.AppendLine(c, $"{from,2}-{to,-3}  {plays.Count,5}  {100.0 * won.Count / plays.Count,4:0}  {Median(won.Select(p => p.Seconds)),8:0}");
+            text.AppendLine(c, $"{from,2}-{to,-3}  {plays.Count,5}  {100.0 * won.Count / plays.Count,4:0}  {Median(won.Select(p => p.Seconds)),8:0}  {100 * Median(plays.Select(p => p.LowestHealth)),8:0}");
         }
 
-        text.AppendLine(c, $"per game: casts {string.Join(",", records.Select(r => r.Casts))}; tower taps {string.Join(",", records.Select(r => r.TowerTaps))}; pit carries {string.Join(",", records.Select(r => r.PitCarries))}; retries {string.Join(",", records.Select(r => r.Retries))}");
+        text.AppendLine(c, $"per game: casts {string.Join(",", records.Select(r => r.Casts))}; tower taps {string.Join(",", records.Select(r => r.TowerTaps))}; pit carries {string.Join(",", records.Select(r => r.PitCarries))}; stones caught {string.Join(",", records.Select(r => r.StonesCaught + "/" + r.StoneTaps))}; missed grabs {string.Join(",", records.Select(r => r.MissedGrabs))}; retries {string.Join(",", records.Select(r => r.Retries))}");
         text.AppendLine("bought: " + string.Join("; ", records.Select(r => string.Join(",", r.Purchases.Select(p => p.Type + "@" + p.BeforeRound.ToString(c))))));
         return text.ToString();
     }

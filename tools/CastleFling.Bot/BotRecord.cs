@@ -12,6 +12,14 @@ public sealed class BotRecord
     /// <summary>Spells cast.</summary>
     public int Casts { get; set; }
 
+    /// <summary>Stones touched in flight, and those the touch caught.</summary>
+    public int StoneTaps { get; set; }
+
+    public int StonesCaught { get; set; }
+
+    /// <summary>Grabs that missed the invader.</summary>
+    public int MissedGrabs { get; set; }
+
     /// <summary>Converts given to the towers.</summary>
     public int TowerTaps { get; set; }
 

@@ -1,7 +1,7 @@
 namespace CastleFling.Bot;
 
 /// <summary>How the bot plays: which mode, how far, and how quick and sure its hands are.</summary>
-public sealed class BotSettings
+public sealed record BotSettings
 {
     /// <summary>A heroic game instead of a normal one.</summary>
     public bool Heroic { get; init; }
@@ -20,6 +20,12 @@ public sealed class BotSettings
 
     /// <summary>The share of throws that come out too weak to kill.</summary>
     public double WeakThrowShare { get; init; } = 0.15;
+
+    /// <summary>Frames a stone must be in view before the bot goes for it.</summary>
+    public int StoneReactionFrames { get; init; } = 20;
+
+    /// <summary>How far off, at most, a finger lands from where the bot aims, in world units.</summary>
+    public float AimError { get; init; } = 0.25f;
 
     /// <summary>Frames the bot looks at a screen (summary, shop) before it clicks on.</summary>
     public int ReadFrames { get; init; } = 30;

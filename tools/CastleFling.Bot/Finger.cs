@@ -30,5 +30,8 @@ public sealed class Finger
     /// <summary>A weak throw this time: the bot's throws are not all good.</summary>
     public bool IsWeak { get; set; }
 
+    /// <summary>The tap is on a stone in flight.</summary>
+    public bool IsOnStone { get; set; }
+
     public bool IsDown => Task != FingerTask.None;
 }

@@ -38,6 +38,7 @@ public sealed class PlayerBot
     private readonly Random _random;
     private readonly HashSet<SceneObject> _claimed = new();
     private readonly List<SceneObject> _live = new();
+    private readonly Dictionary<SceneObject, int> _stonesSeen = new();
 
     private BotScreen _screen = BotScreen.Waiting;
     private int _screenSince;
@@ -48,6 +49,7 @@ public sealed class PlayerBot
     private int _round;
     private int _roundStart = -1;
     private int _throws;
+    private double _lowestHealth;
 
     private ShopItemType? _buying;
     private int _pointsBeforeBuy;
@@ -243,6 +245,7 @@ public sealed class PlayerBot
                 _round = Data.GameLevel;
                 _roundStart = Frame;
                 _throws = 0;
+                _lowestHealth = 1.0;
                 break;
             case BotScreen.Shop:
                 _buying = null;
@@ -262,7 +265,7 @@ public sealed class PlayerBot
         if (_roundStart >= 0 && (now == BotScreen.Summary || now == BotScreen.Death))
         {
             bool won = now == BotScreen.Summary;
-            Record.Rounds.Add(new RoundPlay(_round, _settings.Heroic, won, Frame - _roundStart, _throws));
+            Record.Rounds.Add(new RoundPlay(_round, _settings.Heroic, won, Frame - _roundStart, _throws, won ? _lowestHealth : 0.0));
             _roundStart = -1;
             if (won && _round >= _settings.LastRound)
             {
@@ -381,6 +384,11 @@ public sealed class PlayerBot
 
     private void Look()
     {
+        if (Data.CastleMaxHealth > 0)
+        {
+            _lowestHealth = Math.Min(_lowestHealth, Data.CastleCurrentHealth / (double)Data.CastleMaxHealth);
+        }
+
         _live.Clear();
         Transform root = View.Invaders;
         for (int i = 0; i < root.ChildCount; i++)
@@ -393,6 +401,13 @@ public sealed class PlayerBot
         }
 
         _claimed.RemoveWhere(o => o.IsDestroyed);
+        if (_stonesSeen.Count > 0)
+        {
+            foreach (SceneObject gone in _stonesSeen.Keys.Where(o => o.IsDestroyed || o.IsRemoved).ToList())
+            {
+                _stonesSeen.Remove(gone);
+            }
+        }
     }
 
     private float ToGate(SceneObject invader)
@@ -406,13 +421,15 @@ public sealed class PlayerBot
     {
         if (NextStone() is { } stone)
         {
-            Tap(finger, stone, Lead(stone));
+            Tap(finger, stone, Lead(stone) + Off());
+            finger.IsOnStone = true;
+            Record.StoneTaps++;
             return;
         }
 
         if (Nearest(o => SceneView.KindOf(o) == InvaderKind.Demoman && SceneView.StateOf(o) is State.RUN or State.ATTACK) is { } demoman)
         {
-            Tap(finger, demoman, SceneView.AimOf(demoman));
+            Tap(finger, demoman, SceneView.AimOf(demoman) + Off());
             return;
         }
 
@@ -440,7 +457,7 @@ public sealed class PlayerBot
 
         if (Nearest(o => SceneView.KindOf(o) is InvaderKind.Colossus or InvaderKind.Catapult && SceneView.StateOf(o) is State.RUN or State.ATTACK) is { } big)
         {
-            Tap(finger, big, SceneView.AimOf(big));
+            Tap(finger, big, SceneView.AimOf(big) + Off());
         }
     }
 
@@ -492,20 +509,32 @@ public sealed class PlayerBot
         return best;
     }
 
+    /// <summary>A stone in flight that the bot has had time to notice (a player's reaction after it comes into view).</summary>
     private SceneObject? NextStone()
     {
         Transform stones = View.Stones;
+        SceneObject? found = null;
         for (int i = 0; i < stones.ChildCount; i++)
         {
             SceneObject stone = stones.GetChild(i).SceneObject;
-            if (!stone.IsDestroyed && !_claimed.Contains(stone) && stone.GetComponent<CatapultProjectileController>() is { Enabled: true }
-                && View.IsOnScreen(stone.Transform.Position))
+            if (stone.IsDestroyed || stone.GetComponent<CatapultProjectileController>() is not { Enabled: true } || !View.IsOnScreen(stone.Transform.Position))
             {
-                return stone;
+                continue;
+            }
+
+            if (!_stonesSeen.TryGetValue(stone, out int seen))
+            {
+                _stonesSeen[stone] = Frame;
+                seen = Frame;
+            }
+
+            if (found == null && !_claimed.Contains(stone) && Frame - seen >= _settings.StoneReactionFrames)
+            {
+                found = stone;
             }
         }
 
-        return null;
+        return found;
     }
 
     /// <summary>Where a stone will be when the touch lands, a frame from now (it moves at half its speed).</summary>
@@ -576,13 +605,22 @@ public sealed class PlayerBot
 
     private void Grab(Finger finger, SceneObject target, FingerTask task)
     {
-        Down(finger, target, SceneView.AimOf(target), task);
+        Down(finger, target, SceneView.AimOf(target) + Off(), task);
         finger.IsWeak = task == FingerTask.Throw && _random.NextDouble() < _settings.WeakThrowShare;
+    }
+
+    /// <summary>Where a finger lands off its aim: anywhere within the aim error, evenly over the disc.</summary>
+    private Vector3 Off()
+    {
+        double r = _settings.AimError * Math.Sqrt(_random.NextDouble());
+        double a = _random.NextDouble() * 2.0 * Math.PI;
+        return new Vector3((float)(r * Math.Cos(a)), (float)(r * Math.Sin(a)), 0f);
     }
 
     private void Down(Finger finger, SceneObject target, Vector3 at, FingerTask task)
     {
         finger.Task = task;
+        finger.IsOnStone = false;
         finger.Target = target;
         finger.Position = at;
         finger.Age = 0;
@@ -597,6 +635,11 @@ public sealed class PlayerBot
         switch (finger.Task)
         {
             case FingerTask.Tap:
+                if (finger.IsOnStone && target != null && (target.IsDestroyed || target.IsRemoved))
+                {
+                    Record.StonesCaught++;
+                }
+
                 Up(finger, _settings.ReactionFrames / 2);
                 return;
             case FingerTask.Throw:
@@ -604,6 +647,11 @@ public sealed class PlayerBot
                 if (target == null || !IsHeldBy(target, finger))
                 {
                     // Missed, or the pit took it: let go.
+                    if (finger.Age <= 1)
+                    {
+                        Record.MissedGrabs++;
+                    }
+
                     Up(finger, finger.Age <= 1 ? 2 : _settings.ReactionFrames);
                     return;
                 }
@@ -663,11 +711,6 @@ public sealed class PlayerBot
 
     private void Up(Finger finger, int rest)
     {
-        if (Environment.GetEnvironmentVariable("BOT_TRACE") == "1")
-        {
-            Console.WriteLine($"{Frame} r{_round} finger {finger.Id} {finger.Task} age {finger.Age} target {finger.Target?.Name} state {(finger.Target != null ? SceneView.StateOf(finger.Target) : default)} hp {Data.CastleCurrentHealth} kills {Data.kills}/{Data.killLimit} conv {Data.NumConverts}");
-        }
-
         _host.Input.TouchEnd(Frame, finger.Id, View.ScreenOf(finger.Position));
         if (finger.Target != null)
         {
