@@ -111,7 +111,7 @@ public sealed class ExplosionGameSceneTests : IDisposable
 
     private SceneObject Place(string kind, Vector3 at)
     {
-        SceneObject template = _scene.Spawner.invaders.Single(t => t.Name == kind);
+        SceneObject template = _scene.Spawner.invaders.First(t => t.Name == kind);
         Vector3 gate = _scene.Gate.Transform.Position;
         return InvaderSpawner.GenerateInvader(template, at, gate, 0.5f, _scene.Spawner.SceneObject);
     }
