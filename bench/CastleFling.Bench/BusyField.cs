@@ -62,7 +62,8 @@ public sealed class BusyField : IDisposable
         var kinds = new List<SceneObject>();
         foreach (SceneObject kind in spawner.invaders)
         {
-            if (!kind.Name.Contains("Demoman", StringComparison.Ordinal))
+            // A kind the table lists twice (for a later round's share) is one kind of the crowd.
+            if (!kind.Name.Contains("Demoman", StringComparison.Ordinal) && !kinds.Contains(kind))
             {
                 kinds.Add(kind);
             }

@@ -44,9 +44,12 @@ public sealed class CrowdKeeper : Component
         int guard = 0;
         while (spawner.GetNumInvaders() < Count && guard++ < Count)
         {
-            SceneObject kind = spawner.invaders[_placed % spawner.invaders.Length];
+            int index = _placed % spawner.invaders.Length;
+            SceneObject kind = spawner.invaders[index];
             _placed++;
-            if (kind.Name.Contains("Demoman", StringComparison.Ordinal))
+
+            // A kind the table lists twice (for a later round's share) counts once in the crowd.
+            if (kind.Name.Contains("Demoman", StringComparison.Ordinal) || Array.IndexOf(spawner.invaders, kind) != index)
             {
                 continue;
             }
