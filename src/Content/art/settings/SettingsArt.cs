@@ -29,6 +29,9 @@ public static class SettingsArt
     public const int SwitchHeight = 84;
     public const int GearSize = 124;
     public const int LabelWidth = 330;
+
+    /// <summary>The full-screen row has no minus in the way: its longer label has more room.</summary>
+    public const int WideLabelWidth = 540;
     public const int LabelHeight = 60;
 
     /// <summary>The parchment face of the board, from the picture's top left.</summary>
@@ -61,7 +64,7 @@ public static class SettingsArt
         sheet.Add("Settings_Board", BoardWidth, BoardHeight, DrawBoard, centre, 1f);
         sheet.Add("Settings_Label_Music", LabelWidth, LabelHeight, p => DrawLabel(p, "MUSIC"), centre, 1f);
         sheet.Add("Settings_Label_Effects", LabelWidth, LabelHeight, p => DrawLabel(p, "EFFECTS"), centre, 1f);
-        sheet.Add("Settings_Label_FullScreen", LabelWidth, LabelHeight, p => DrawLabel(p, "FULL SCREEN"), centre, 1f);
+        sheet.Add("Settings_Label_FullScreen", WideLabelWidth, LabelHeight, p => DrawLabel(p, "FULL SCREEN"), centre, 1f);
         sheet.Add("Settings_Minus", StepSize, StepSize, p => DrawStep(p, plus: false), centre, 1f);
         sheet.Add("Settings_Plus", StepSize, StepSize, p => DrawStep(p, plus: true), centre, 1f);
         for (int i = 0; i < BarCount; i++)
@@ -130,24 +133,45 @@ public static class SettingsArt
     }
 
     /// <summary>A row's name in the chunky lettering, in brown ink, from the picture's left edge.</summary>
-    private static void DrawLabel(Painter p, string label)
+    private static void DrawLabel(Painter p, string label) => Lettering(p, label, 6f, 8f, p.Height - 16f, Brown);
+
+    /// <summary>
+    /// Chunky letters from <paramref name="left"/>, each given room by its own width (an I or a
+    /// space takes less than a W); the width they took.
+    /// </summary>
+    private static float Lettering(Painter p, string text, float left, float top, float height, Color fill)
     {
         StrokeFont font = StrokeFont.Default;
-        float height = p.Height - 16f;
         float scale = height / font.CapHeight;
-        float x = 6f;
         float ink = Math.Max(4f, height * 0.24f);
-        foreach (char c in label)
+        float x = left;
+        foreach (char c in text)
         {
             float advance = (font.GetAdvance(c, true) + 0.05f) * scale;
             if (c != ' ')
             {
-                var box = new SKRect(x + (ink * 0.3f), 8f, x + advance - (ink * 0.3f), 8f + height);
-                GlyphArt.Letter(p, font.GetGlyph(c), c, box, Brown, ink, ink * 0.5f);
+                var box = new SKRect(x + (ink * 0.3f), top, x + advance - (ink * 0.3f), top + height);
+                GlyphArt.Letter(p, font.GetGlyph(c), c, box, fill, ink, ink * 0.5f);
             }
 
             x += advance;
         }
+
+        return x - left;
+    }
+
+    /// <summary>How wide <see cref="Lettering"/> draws a text.</summary>
+    private static float LetteringWidth(string text, float height)
+    {
+        StrokeFont font = StrokeFont.Default;
+        float scale = height / font.CapHeight;
+        float width = 0f;
+        foreach (char c in text)
+        {
+            width += (font.GetAdvance(c, true) + 0.05f) * scale;
+        }
+
+        return width;
     }
 
     /// <summary>A round blue button with a cream minus or plus.</summary>
@@ -205,9 +229,11 @@ public static class SettingsArt
         var knob = new Vector2(on ? track.Right - (h * 0.5f) : track.Left + (h * 0.5f), track.MidY);
         p.Circle(knob, knobR, Cream);
         string word = on ? "ON" : "OFF";
-        float textWidth = word.Length * 26f;
-        float left = on ? track.Left + 18f : track.Right - 18f - textWidth;
-        IconKit.Lettering(p, word, new SKRect(left, track.MidY - 17f, left + textWidth, track.MidY + 17f), Cream);
+        const float TextHeight = 34f;
+        float room = track.Width - h;
+        float textWidth = LetteringWidth(word, TextHeight);
+        float left = (on ? track.Left + 6f : track.Left + h - 6f) + ((room - textWidth) * 0.5f);
+        Lettering(p, word, left, track.MidY - (TextHeight * 0.5f), TextHeight, Cream);
     }
 
     /// <summary>A round gold-rimmed teal button with a cream gear, beside the pause menu's title.</summary>

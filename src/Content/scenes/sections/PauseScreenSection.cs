@@ -45,7 +45,7 @@ internal static class PauseScreenSection
         {
             // A gear beside the title: the settings, over the paused round.
             var gear = new Vector2(SettingsArt.GearSize, SettingsArt.GearSize) * 0.8f;
-            ScreenPanels.Button(build, board, "Settings", "Settings_Gear", new Vector2(245f, 190f), gear, SettingsArt.Teal, static () => SettingsDisplay.instance?.ShowFromPause());
+            ScreenPanels.Button(build, board, "Settings", "Settings_Gear", new Vector2(232f, 190f), gear, SettingsArt.Teal, static () => SettingsDisplay.instance?.ShowFromPause());
         }
 
         BuildButton(build);

@@ -67,7 +67,7 @@ internal static class SettingsSection
         display._musicBars = VolumeRow(build, board, "Music", MusicRowY, display.MusicDown, display.MusicUp, display.SetMusic, out display._musicNumber);
         display._effectsBars = VolumeRow(build, board, "Effects", EffectsRowY, display.EffectsDown, display.EffectsUp, display.SetEffects, out display._effectsNumber);
 
-        Label(build, board, "FullScreen", "FULL SCREEN", FullScreenRowY);
+        Label(build, board, "FullScreen", "FULL SCREEN", FullScreenRowY, SettingsArt.WideLabelWidth);
         display._switchOn = DrawnArt(build, "Settings_Switch_On");
         display._switchOff = DrawnArt(build, "Settings_Switch_Off");
         float barsMiddle = FirstBarX + (BarSpacing * (SettingsArt.BarCount - 1) * 0.5f);
@@ -81,7 +81,7 @@ internal static class SettingsSection
     /// <summary>A volume's row: its label, minus, the ten bars (each sets its level), plus and the number.</summary>
     private static UIImage[] VolumeRow(SceneBuild build, Transform board, string name, float y, Action down, Action up, Action<int> set, out UIText number)
     {
-        Label(build, board, name, name.ToUpperInvariant(), y);
+        Label(build, board, name, name.ToUpperInvariant(), y, SettingsArt.LabelWidth);
         var step = new Vector2(SettingsArt.StepSize, SettingsArt.StepSize);
         ScreenPanels.Button(build, board, name + "Minus", "Settings_Minus", new Vector2(MinusX, y), step, Art.Screens.ScreenArt.Blue, down);
         ScreenPanels.Button(build, board, name + "Plus", "Settings_Plus", new Vector2(PlusX, y), step, Art.Screens.ScreenArt.Blue, up);
@@ -104,9 +104,9 @@ internal static class SettingsSection
     }
 
     /// <summary>A row's name, its left edge at the board's left margin: drawn lettering, or plain text in a plain build.</summary>
-    private static void Label(SceneBuild build, Transform board, string name, string text, float y)
+    private static void Label(SceneBuild build, Transform board, string name, string text, float y, float width)
     {
-        var size = new Vector2(SettingsArt.LabelWidth, SettingsArt.LabelHeight);
+        var size = new Vector2(width, SettingsArt.LabelHeight);
         var at = new Vector2(LabelLeft + (size.X * 0.5f), y);
         Sprite? art = DrawnArt(build, "Settings_Label_" + name);
         if (art != null)
