@@ -25,7 +25,7 @@ public static class SettingsArt
     public const int StepSize = 92;
     public const int BarCount = 10;
     public const int BarWidth = 30;
-    public const int SwitchWidth = 176;
+    public const int SwitchWidth = 200;
     public const int SwitchHeight = 84;
     public const int GearSize = 124;
     public const int LabelWidth = 330;
@@ -229,7 +229,7 @@ public static class SettingsArt
         var knob = new Vector2(on ? track.Right - (h * 0.5f) : track.Left + (h * 0.5f), track.MidY);
         p.Circle(knob, knobR, Cream);
         string word = on ? "ON" : "OFF";
-        const float TextHeight = 34f;
+        const float TextHeight = 30f;
         float room = track.Width - h;
         float textWidth = LetteringWidth(word, TextHeight);
         float left = (on ? track.Left + 6f : track.Left + h - 6f) + ((room - textWidth) * 0.5f);
