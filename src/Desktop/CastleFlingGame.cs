@@ -10,6 +10,8 @@ using CastleFling.Engine.Audio;
 using CastleFling.Engine.Platform;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
+using CastleFling.Game.Saves;
+using CastleFling.Game.Settings;
 using Microsoft.Xna.Framework;
 
 namespace CastleFling.Desktop;
@@ -39,6 +41,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     private bool _f3WasDown;
     private bool _worldFrameDrawn;
     private ISoundDevice? _sound;
+    private LeveledSoundDevice? _leveledSound;
     private InputSetup? _input;
     private World? _world;
     private VirtualScreen _screen = new();
@@ -83,11 +86,17 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        _screen = _window.Open(_options.WindowWidth, _options.WindowHeight, _options.FullScreen);
+        // The player's full screen is known before the window opens; the scene reads the rest later.
+        bool fullScreen = _options.FullScreen || SettingsStore.Peek(new FolderSaveStorage(_platform.DataFolder)).FullScreen;
+        _screen = _window.Open(_options.WindowWidth, _options.WindowHeight, fullScreen);
+        _platform.ScreenMode.Attach(_window.IsFullScreen);
         _sound = _capture.OpenRecorder()
             ?? (Program.AudioAvailable ? new MonoGameSoundDevice(_log) : new SilentSoundDevice());
+
+        // The player's volumes sit between the game and the device (or the recording).
+        _leveledSound = new LeveledSoundDevice(_sound, _platform.SoundLevels);
         _input = InputSetup.Create(_script, _options.InputScriptPath, _log);
-        _world = WorldSetup.Create(_platform, _screen, _sound, _input.Source, rethrowExceptions: false);
+        _world = WorldSetup.Create(_platform, _screen, _leveledSound, _input.Source, rethrowExceptions: false);
         base.Initialize();
     }
 
@@ -111,6 +120,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _window.HandleKeys(IsActive);
+        _platform.ScreenMode.Report(_window.IsFullScreen);
         HandlePerfKey();
         if (_closeRequested && !_finishing)
         {
@@ -144,6 +154,12 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         // A round the player switched away from pauses itself.
         _world.NotifyFocus(IsActive);
         _world.Step();
+        if (_platform.ScreenMode.TryTakeRequest(out bool wantsFullScreen))
+        {
+            _window.SetFullScreen(wantsFullScreen);
+            _platform.ScreenMode.Report(_window.IsFullScreen);
+        }
+
         _timings.Add(FrameSection.Step, stepStart, FrameTimings.Now);
         _framesRun++;
         if (_platform.QuitRequested)
@@ -207,7 +223,8 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         _capture.WriteScreenshot(_presenter, _framesRun);
         _capture.WriteRecording();
         _input?.Dispose();
-        (_sound as IDisposable)?.Dispose();
+        // Disposes the device under it too.
+        _leveledSound?.Dispose();
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Closed after {_framesRun} frames ({_startClock.Elapsed.TotalSeconds:0.0} s)."));
         base.OnExiting(sender, args);
     }

@@ -50,8 +50,11 @@ public enum SceneParts
     /// <summary>The main menu with its films, title and runners; the game opens on it.</summary>
     Menu = 1 << 13,
 
+    /// <summary>The player's settings, read and applied at start, and their panel, opened from the main menu and the pause menu.</summary>
+    Settings = 1 << 14,
+
     /// <summary>Every manager a thrown invader talks to, without a field, castle or round.</summary>
     Managers = Bounds | Application | Input | Sound | Achievements | Saves,
 
-    All = Managers | Field | Castle | Invaders | SpawnTable | Round | Screens | Shop | Menu,
+    All = Managers | Field | Castle | Invaders | SpawnTable | Round | Screens | Shop | Menu | Settings,
 }

@@ -74,6 +74,17 @@ public sealed class WindowMode
         return screen;
     }
 
+    public bool IsFullScreen => _graphics.IsFullScreen;
+
+    /// <summary>Switches to full screen or back to the window; nothing happens when it is in that mode already.</summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != _graphics.IsFullScreen)
+        {
+            ToggleFullScreen();
+        }
+    }
+
     /// <summary>F11 or Alt+Enter, pressed this frame while the window has focus, toggles full screen.</summary>
     public void HandleKeys(bool focused)
     {

@@ -1,6 +1,6 @@
 namespace CastleFling.Engine.Platform;
 
-/// <summary>What the platform gives a running game: its log, its data folder, its random source, quitting.</summary>
+/// <summary>What the platform gives a running game: its log, its data folder, its random source, quitting, its volumes and screen mode.</summary>
 public sealed class PlatformServices
 {
     public PlatformServices(PlatformLog log, DataFolder dataFolder, RandomSource random)
@@ -15,6 +15,12 @@ public sealed class PlatformServices
     public DataFolder DataFolder { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>The player's music and effects volumes, applied by the sound device.</summary>
+    public SoundLevels SoundLevels { get; } = new();
+
+    /// <summary>Full screen or windowed, switched by the window host.</summary>
+    public ScreenMode ScreenMode { get; } = new();
 
     public bool QuitRequested { get; private set; }
 

@@ -14,9 +14,9 @@ namespace CastleFling.Game.Tests.Core;
 /// </summary>
 internal class SceneFixture : IDisposable
 {
-    public SceneFixture(SceneParts parts, int seed = 1, int screenWidth = 1920, Func<int, SceneObject, TowerController>? tower = null, string? dataFolder = null)
+    public SceneFixture(SceneParts parts, int seed = 1, int screenWidth = 1920, Func<int, SceneObject, TowerController>? tower = null, string? dataFolder = null, ISoundDevice? sound = null)
     {
-        Host = new HeadlessHost(screenWidth: screenWidth, seed: seed, dataFolder: dataFolder);
+        Host = new HeadlessHost(screenWidth: screenWidth, seed: seed, dataFolder: dataFolder, sound: sound);
         var options = new GameSceneOptions
         {
             Parts = parts,

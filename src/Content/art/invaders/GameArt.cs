@@ -44,6 +44,7 @@ public static class GameArt
         Spells.SpellArt.AddTo(sheet);
         Films.FilmArt.AddTo(sheet);
         Menu.MenuArt.AddTo(sheet);
+        Settings.SettingsArt.AddTo(sheet);
         return sheet.Build();
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using CastleFling.Content.Art.Screens;
+using CastleFling.Content.Art.Settings;
 using CastleFling.Content.Films;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Engine.UI;
 using CastleFling.Game.Screens;
+using CastleFling.Game.Settings;
 using static CastleFling.Content.Scenes.Sections.MenuWidgets;
 using static CastleFling.Content.Scenes.Sections.SceneSprites;
 
@@ -24,8 +26,11 @@ internal static class MainMenuSection
     private const int SplashOrder = 29000;
 
     private const float ButtonScale = 0.8f;
-    private const float ButtonSpacing = 96f;
     private const float ColumnY = -150f;
+
+    /// <summary>The main tab's seven buttons, a little smaller and closer than the other tab's to fit the board.</summary>
+    private const float MainButtonScale = 0.7f;
+    private const float MainButtonSpacing = 82f;
 
     private static readonly Vector2 TitleSize = new(1300f, 420f);
     private static readonly Vector2 BoardSize = new(620f, 860f);
@@ -108,14 +113,19 @@ internal static class MainMenuSection
             ("Achievements", "Button_Achievements", ScreenArt.Gold, menu.Achievements),
             ("HowToPlay", "Button_HowToPlay", ScreenArt.Blue, menu.HowToPlay),
             ("Credits", "Button_Credits", ScreenArt.Blue, menu.Credits),
+            ("Settings", "Button_Settings", SettingsArt.Teal, static () => SettingsDisplay.instance?.ShowFromMainMenu()),
             ("Quit", "Button_Exit", ScreenArt.Red, menu.Quit),
         };
+        if (!build.Has(SceneParts.Settings))
+        {
+            buttons = Array.FindAll(buttons, b => b.Name != "Settings");
+        }
 
-        float first = ColumnY + (ButtonSpacing * (buttons.Length - 1) * 0.5f);
+        float first = ColumnY + (MainButtonSpacing * (buttons.Length - 1) * 0.5f);
         for (int i = 0; i < buttons.Length; i++)
         {
             (string name, string art, Color plain, Action click) = buttons[i];
-            MenuButton(build, tab, name, art, new Vector2(0f, first - (i * ButtonSpacing)), plain, click);
+            MenuButton(build, tab, name, art, new Vector2(0f, first - (i * MainButtonSpacing)), plain, click, MainButtonScale);
         }
     }
 
@@ -138,9 +148,9 @@ internal static class MainMenuSection
         }
     }
 
-    private static void MenuButton(SceneBuild build, SceneObject tab, string name, string picture, Vector2 position, Color plain, Action click)
+    private static void MenuButton(SceneBuild build, SceneObject tab, string name, string picture, Vector2 position, Color plain, Action click, float scale = ButtonScale)
     {
-        var size = new Vector2(ScreenArt.WideButtonWidth, ScreenArt.ButtonHeight) * ButtonScale;
+        var size = new Vector2(ScreenArt.WideButtonWidth, ScreenArt.ButtonHeight) * scale;
         ScreenPanels.Button(build, tab.Transform, name, picture, position, size, plain, click);
     }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using CastleFling.Content.Art;
 using CastleFling.Content.Art.Screens;
+using CastleFling.Content.Art.Settings;
 using CastleFling.Engine.Physics;
 using CastleFling.Engine.Rendering;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Presentation;
 using CastleFling.Game.Screens;
+using CastleFling.Game.Settings;
 using static CastleFling.Content.Scenes.Sections.MenuWidgets;
 using static CastleFling.Content.Scenes.Sections.SceneSprites;
 
@@ -39,6 +41,12 @@ internal static class PauseScreenSection
         ScreenPanels.Button(build, board, "Continue", "Button_Continue", new Vector2(0f, 50f), size, ScreenArt.Green, menu.Continue);
         ScreenPanels.Button(build, board, "Abandon", "Button_Abandon", new Vector2(0f, -78f), size, ScreenArt.Red, menu.AbandonGame);
         ScreenPanels.Button(build, board, "SaveAndQuit", "Button_SaveQuit", new Vector2(0f, -206f), size, ScreenArt.Blue, menu.SaveAndQuit);
+        if (build.Has(SceneParts.Settings))
+        {
+            // A gear beside the title: the settings, over the paused round.
+            var gear = new Vector2(SettingsArt.GearSize, SettingsArt.GearSize) * 0.8f;
+            ScreenPanels.Button(build, board, "Settings", "Settings_Gear", new Vector2(232f, 190f), gear, SettingsArt.Teal, static () => SettingsDisplay.instance?.ShowFromPause());
+        }
 
         BuildButton(build);
     }

@@ -86,5 +86,6 @@ internal sealed class SceneBuild
         ShopSection.Build(this);
         RoundSection.Wire(this);
         MainMenuSection.Build(this);
+        SettingsSection.Build(this);
     }
 }
