@@ -254,7 +254,6 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         try
         {
             Stopwatch sceneClock = Stopwatch.StartNew();
-            (_sound as MonoGameSoundDevice)?.Preload(SceneChooser.SoundsToPreload(_options));
             world.Build(w => SceneChooser.Build(w, _options));
             _presenter!.Upload(world);
             _log.Info(string.Create(
