@@ -13,9 +13,29 @@ public class SoundManager : Component
     /// <summary>The volume of clicks and screen music.</summary>
     public const float Volume = 0.25f;
 
+    /// <summary>A grab's grunt and the hardest throw's whoosh play as loud as the invader's other sounds.</summary>
+    public const float GrabVolume = 0.25f;
+
+    /// <summary>Throw speeds (world units a second) from which each whoosh after the first plays.</summary>
+    public static readonly float[] ThrowSpeeds = { 6f, 14f, 24f, 36f };
+
+    /// <summary>Each whoosh's volume, slowest first: a drop barely whispers.</summary>
+    public static readonly float[] ThrowVolumes = { 0.05f, 0.09f, 0.14f, 0.2f, 0.25f };
+
     private readonly Dictionary<SoundClip, SoundSource> _cachedClips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SoundClip, float> _firstVolumes = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SoundClip> _music = new(ReferenceEqualityComparer.Instance);
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+    private int _lastGrab = -1;
 
     public SoundClip? _uiClick;
+
+    /// <summary>Editor: the grunts of an invader picked up, one chosen afresh each time.</summary>
+    public SoundClip[] _grabClips = Array.Empty<SoundClip>();
+
+    /// <summary>Editor: the whooshes of a throw, slowest first (see <see cref="ThrowSpeeds"/>).</summary>
+    public SoundClip[] _throwClips = Array.Empty<SoundClip>();
 
     public static SoundManager? instance
     {
@@ -24,6 +44,81 @@ public class SoundManager : Component
     }
 
     public SoundClip? UiClick => _uiClick;
+
+    /// <summary>
+    /// The player's music level, 0 to 1, over every clip marked as music (<see cref="MarkAsMusic"/>);
+    /// a playing source follows at once. Each clip keeps its own first volume under it.
+    /// </summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Math.Clamp(value, 0f, 1f);
+            ApplyPlayerVolumes();
+        }
+    }
+
+    /// <summary>The player's level, 0 to 1, over every other clip.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set
+        {
+            _effectsVolume = Math.Clamp(value, 0f, 1f);
+            ApplyPlayerVolumes();
+        }
+    }
+
+    /// <summary>Counts <paramref name="clip"/> as music for <see cref="MusicVolume"/>.</summary>
+    public void MarkAsMusic(SoundClip clip)
+    {
+        _music.Add(clip);
+        ApplyPlayerVolumes();
+    }
+
+    /// <summary>A grab: one of the grunts, never the same one twice in a row.</summary>
+    public void PlayGrab()
+    {
+        int count = _grabClips.Length;
+        if (count == 0)
+        {
+            return;
+        }
+
+        int pick = count == 1 ? 0 : Random.Range(0, count - 1);
+        if (pick >= _lastGrab && _lastGrab >= 0 && count > 1)
+        {
+            pick++;
+        }
+
+        _lastGrab = pick;
+        PlayClip(_grabClips[pick], false, GrabVolume);
+    }
+
+    /// <summary>A throw at <paramref name="speed"/> (world units a second): the whoosh of its band.</summary>
+    public void PlayThrow(float speed)
+    {
+        if (_throwClips.Length == 0)
+        {
+            return;
+        }
+
+        int band = ThrowBand(speed, Math.Min(_throwClips.Length, ThrowVolumes.Length));
+        PlayClip(_throwClips[band], false, ThrowVolumes[band]);
+    }
+
+    /// <summary>Which of <paramref name="bands"/> whooshes a throw at <paramref name="speed"/> gets.</summary>
+    public static int ThrowBand(float speed, int bands)
+    {
+        int band = 0;
+        while (band < ThrowSpeeds.Length && band + 1 < bands && speed >= ThrowSpeeds[band])
+        {
+            band++;
+        }
+
+        return band;
+    }
 
     public virtual void PlayClip(SoundClip? clip, bool isLooped, float volume)
     {
@@ -37,7 +132,8 @@ public class SoundManager : Component
             var holder = new SceneObject(clip.Name + "Source", Transform);
             source = holder.AddComponent<SoundSource>();
             source.Clip = clip;
-            source.Volume = volume;
+            _firstVolumes[clip] = volume;
+            source.Volume = volume * PlayerVolume(clip);
             source.Loop = isLooped;
             _cachedClips[clip] = source;
             source.Play();
@@ -67,5 +163,17 @@ public class SoundManager : Component
     protected override void Awake()
     {
         instance = this;
+    }
+
+    private float PlayerVolume(SoundClip clip) => _music.Contains(clip) ? _musicVolume : _effectsVolume;
+
+    // The one place the player's levels meet the game's own: each source is its clip's first
+    // volume times the player's level for its kind.
+    private void ApplyPlayerVolumes()
+    {
+        foreach (KeyValuePair<SoundClip, SoundSource> pair in _cachedClips)
+        {
+            pair.Value.Volume = _firstVolumes[pair.Key] * PlayerVolume(pair.Key);
+        }
     }
 }

@@ -109,6 +109,31 @@ public sealed class SoundManagerTests : IDisposable
         Assert.False(_sound.IsPlaying(c));
     }
 
+    [Fact]
+    public void The_players_music_and_effects_levels_scale_each_clips_own_volume_at_once_and_later()
+    {
+        SoundClip music = Tone("Tune", 2f);
+        SoundClip hit = Tone("Thud", 2f);
+        _sound.MarkAsMusic(music);
+        _sound.PlayClip(music, true, 0.1f);
+        _sound.PlayClip(hit, false, 0.6f);
+
+        _sound.MusicVolume = 0.5f;
+        _sound.EffectsVolume = 0f;
+        Assert.Equal(0.05f, _sound.SourceFor(music)!.Volume, 5);
+        Assert.Equal(0f, _sound.SourceFor(hit)!.Volume);
+
+        // A clip first played under the levels gets them too, and they come back up whole.
+        SoundClip later = Tone("Later", 2f);
+        _sound.PlayClip(later, false, 0.25f);
+        Assert.Equal(0f, _sound.SourceFor(later)!.Volume);
+        _sound.EffectsVolume = 2f;
+        Assert.Equal(1f, _sound.EffectsVolume);
+        Assert.Equal(0.25f, _sound.SourceFor(later)!.Volume);
+        Assert.Equal(0.6f, _sound.SourceFor(hit)!.Volume);
+        Assert.Equal(0.05f, _sound.SourceFor(music)!.Volume, 5);
+    }
+
     private static SoundClip Tone(string name, float seconds)
     {
         const int rate = 8000;

@@ -1,4 +1,6 @@
 using CastleFling.Content.Achievements;
+using CastleFling.Content.Sound.Clips;
+using CastleFling.Engine.Audio;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
 using CastleFling.Game.Core;
@@ -12,6 +14,9 @@ namespace CastleFling.Content.Scenes.Sections;
 /// <summary>The managers every part of the game talks to.</summary>
 internal static class ManagerSection
 {
+    // What the player's music level turns up or down; every other clip is an effect.
+    private static readonly string[] MusicClips = { "MainMenuMusic", "RoundMusic", "ShopMusic", "GalleryMusic", "SaveMusic" };
+
     public static void Build(SceneBuild build)
     {
         // The bounds first: the fitting and the spawner read them in their own creation steps.
@@ -38,6 +43,13 @@ internal static class ManagerSection
             var soundObject = new SceneObject("SoundManager");
             SoundManager sound = build.Options.SoundManager is { } make ? make(soundObject) : soundObject.AddComponent<SoundManager>();
             sound._uiClick = build.Clip("UiClick");
+            sound._grabClips = Numbered(build, "Grab_", GrabSounds.GruntCount);
+            sound._throwClips = Numbered(build, "Throw_", GrabSounds.WhooshCount);
+            foreach (string music in MusicClips)
+            {
+                sound.MarkAsMusic(build.Clip(music));
+            }
+
             build.Scene.Sound = sound;
         }
 
@@ -54,5 +66,16 @@ internal static class ManagerSection
         {
             new SceneObject("SerializationManager").AddComponent<SerializationManager>();
         }
+    }
+
+    private static SoundClip[] Numbered(SceneBuild build, string prefix, int count)
+    {
+        var clips = new SoundClip[count];
+        for (int i = 0; i < count; i++)
+        {
+            clips[i] = build.Clip(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return clips;
     }
 }
