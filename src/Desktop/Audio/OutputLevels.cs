@@ -10,8 +10,8 @@ namespace CastleFling.Desktop.Audio;
 /// </summary>
 public static class OutputLevels
 {
-    /// <summary>About +11 dB: a single invader sound peaks near −2.5 dBFS, the round's music sits near −25 dBFS RMS.</summary>
-    public const float Gain = 3.5f;
+    /// <summary>About +9.5 dB: a single invader sound peaks near −4 dBFS, the round's music sits near −26 dBFS RMS.</summary>
+    public const float Gain = 3f;
 
     /// <summary>−1 dBFS.</summary>
     public const float Ceiling = 0.891f;

@@ -27,7 +27,7 @@ public class SoundManager : Component
     private readonly HashSet<SoundClip> _music = new(ReferenceEqualityComparer.Instance);
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
-    private int _lastGrab = -1;
+    private int _lastGrab;
 
     public SoundClip? _uiClick;
 
@@ -86,12 +86,9 @@ public class SoundManager : Component
             return;
         }
 
-        int pick = count == 1 ? 0 : Random.Range(0, count - 1);
-        if (pick >= _lastGrab && _lastGrab >= 0 && count > 1)
-        {
-            pick++;
-        }
-
+        // Any grunt but the last one, stepping on by the frame number: varied without drawing
+        // on the game's random numbers, so a seeded run plays the same with or without sound.
+        int pick = count == 1 ? 0 : (_lastGrab + 1 + (Time.FrameCount % (count - 1))) % count;
         _lastGrab = pick;
         PlayClip(_grabClips[pick], false, GrabVolume);
     }
