@@ -44,6 +44,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     private VirtualScreen _screen = new();
     private FramePresenter? _presenter;
     private LoadingScreen? _loading;
+    private PointerCursors? _cursors;
     private bool _sceneBuilt;
     private bool _sceneFailed;
     private bool _finishing;
@@ -84,6 +85,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         _screen = _window.Open(_options.WindowWidth, _options.WindowHeight, _options.FullScreen);
+        WindowIcon.TrySet(Window.Handle, _log);
         _sound = _capture.OpenRecorder()
             ?? (Program.AudioAvailable ? new MonoGameSoundDevice(_log) : new SilentSoundDevice());
         _input = InputSetup.Create(_script, _options.InputScriptPath, _log);
@@ -95,6 +97,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     {
         _loading = new LoadingScreen(GraphicsDevice);
         _presenter = new FramePresenter(GraphicsDevice, _screen);
+        _cursors = new PointerCursors(GraphicsDevice, _log);
 
         // The heavy drawing and synthesis happen off the main thread, behind the progress bar.
         SceneChooser.AddStartupWork(_loader, _options);
@@ -105,6 +108,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     {
         _presenter?.Dispose();
         _loading?.Dispose();
+        _cursors?.Dispose();
         base.UnloadContent();
     }
 
@@ -144,6 +148,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         // A round the player switched away from pauses itself.
         _world.NotifyFocus(IsActive);
         _world.Step();
+        _cursors?.Show(_platform.Cursor);
         _timings.Add(FrameSection.Step, stepStart, FrameTimings.Now);
         _framesRun++;
         if (_platform.QuitRequested)

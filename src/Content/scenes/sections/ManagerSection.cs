@@ -36,6 +36,7 @@ internal static class ManagerSection
             new SceneObject("HandManager").AddComponent<HandManager>();
             new SceneObject("SwitchHandManager").AddComponent<SwitchHandManager>();
             TouchRouter.Install(build.World);
+            GrabCursor.Install(build.World);
         }
 
         if (build.Has(SceneParts.Sound))
