@@ -47,6 +47,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     private VirtualScreen _screen = new();
     private FramePresenter? _presenter;
     private LoadingScreen? _loading;
+    private PointerCursors? _cursors;
     private bool _sceneBuilt;
     private bool _sceneFailed;
     private bool _finishing;
@@ -90,6 +91,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         bool fullScreen = _options.FullScreen || SettingsStore.Peek(new FolderSaveStorage(_platform.DataFolder)).FullScreen;
         _screen = _window.Open(_options.WindowWidth, _options.WindowHeight, fullScreen);
         _platform.ScreenMode.Attach(_window.IsFullScreen);
+        WindowIcon.TrySet(Window.Handle, _log);
         _sound = _capture.OpenRecorder()
             ?? (Program.AudioAvailable ? new MonoGameSoundDevice(_log) : new SilentSoundDevice());
 
@@ -104,6 +106,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     {
         _loading = new LoadingScreen(GraphicsDevice);
         _presenter = new FramePresenter(GraphicsDevice, _screen);
+        _cursors = new PointerCursors(GraphicsDevice, _log);
 
         // The heavy drawing and synthesis happen off the main thread, behind the progress bar.
         SceneChooser.AddStartupWork(_loader, _options);
@@ -114,6 +117,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
     {
         _presenter?.Dispose();
         _loading?.Dispose();
+        _cursors?.Dispose();
         base.UnloadContent();
     }
 
@@ -160,6 +164,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
             _platform.ScreenMode.Report(_window.IsFullScreen);
         }
 
+        _cursors?.Show(_platform.Cursor);
         _timings.Add(FrameSection.Step, stepStart, FrameTimings.Now);
         _framesRun++;
         if (_platform.QuitRequested)
@@ -271,7 +276,6 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         try
         {
             Stopwatch sceneClock = Stopwatch.StartNew();
-            (_sound as MonoGameSoundDevice)?.Preload(SceneChooser.SoundsToPreload(_options));
             world.Build(w => SceneChooser.Build(w, _options));
             _presenter!.Upload(world);
             _log.Info(string.Create(

@@ -5,26 +5,39 @@ using Microsoft.Xna.Framework.Audio;
 namespace CastleFling.Desktop.Audio;
 
 /// <summary>
-/// The sound card through MonoGame: one <see cref="SoundEffect"/> per clip (its float samples
-/// turned into 16-bit PCM once), one <see cref="SoundEffectInstance"/> per voice. Playing time is
-/// counted from <see cref="Advance"/> (MonoGame cannot tell where an instance is), and a voice ends
-/// when its instance stops. Stopped instances and their voices are kept, each clip's for its next
-/// play, so starting a sound allocates nothing once a clip has played. Main thread only.
+/// The sound card through MonoGame: every voice is mixed in software (<see cref="SoftwareMixer"/>),
+/// through the game's output stage (<see cref="OutputLevels"/>), into one stereo stream that is
+/// kept a few short blocks ahead of what the card has played. A voice's time is the sound handed
+/// to the card, so sound keeps real time even when frames come late. The blocks and their 16-bit
+/// copies are made once: a steady frame allocates nothing. Main thread only.
 /// </summary>
 public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
 {
-    private readonly Dictionary<SoundClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
-    private readonly Dictionary<SoundClip, Stack<SoundEffectInstance>> _idle = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Voice> _spareVoices = new();
+    public const int SampleRate = 44100;
+
+    /// <summary>One block is one frame's worth of sound at 60 frames a second.</summary>
+    public const int BlockFrames = SampleRate / 60;
+
+    /// <summary>Blocks kept queued: about 50 ms, enough to ride out a late frame.</summary>
+    public const int QueuedBlocks = 3;
+
+    private readonly SoftwareMixer _mixer;
+    private readonly float[] _block = new float[BlockFrames * SoftwareMixer.Channels];
+    private readonly byte[][] _pcm;
     private readonly PlatformLog _log;
-    private int _nextVoice = 1;
-    private bool _warnedFull;
+    private DynamicSoundEffectInstance? _stream;
+    private int _nextPcm;
+    private bool _failed;
 
     public MonoGameSoundDevice(PlatformLog log)
     {
         _log = log;
+        _mixer = new SoftwareMixer(SampleRate, OutputLevels.CreateStage(SampleRate));
+        _pcm = new byte[QueuedBlocks + 1][];
+        for (int i = 0; i < _pcm.Length; i++)
+        {
+            _pcm[i] = new byte[_block.Length * 2];
+        }
     }
 
     /// <summary>
@@ -33,149 +46,65 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
     /// </summary>
     public static void InitializeAudio() => SoundEffect.Initialize();
 
-    public int PlayingCount => _voices.Count;
+    public int PlayingCount => _mixer.PlayingCount;
 
-    /// <summary>Clips turned into sound effects so far.</summary>
-    public int EffectCount => _effects.Count;
+    /// <summary>Blocks handed to the card and not yet played.</summary>
+    public int PendingBlocks => _stream?.PendingBufferCount ?? 0;
 
-    /// <summary>Builds the sound effect of every clip up front, so the first play does not stall a frame.</summary>
-    public void Preload(IEnumerable<SoundClip> clips)
-    {
-        foreach (SoundClip clip in clips)
-        {
-            EffectOf(clip);
-        }
-    }
+    public int Play(SoundClip clip, float volume, bool loop) => _mixer.Play(clip, Math.Clamp(volume, 0f, 1f), loop);
 
-    public int Play(SoundClip clip, float volume, bool loop)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        int id = _nextVoice++;
-        if (clip.FrameCount == 0)
-        {
-            return id;
-        }
+    public void Stop(int voice) => _mixer.Stop(voice);
 
-        Stack<SoundEffectInstance> idle = IdleOf(clip);
-        SoundEffectInstance instance = idle.Count > 0 ? idle.Pop() : EffectOf(clip).CreateInstance();
-        try
-        {
-            instance.IsLooped = loop;
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
-            instance.Play();
-        }
-        catch (InstancePlayLimitException)
-        {
-            idle.Push(instance);
-            // Too many voices at once: drop this one rather than stop the game.
-            if (!_warnedFull)
-            {
-                _warnedFull = true;
-                _log.Warning("Too many sounds at once; some are not played.");
-            }
+    public bool IsPlaying(int voice) => _mixer.IsPlaying(voice);
 
-            return id;
-        }
+    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, Math.Clamp(volume, 0f, 1f));
 
-        Voice v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
-        v.Clip = clip;
-        v.Instance = instance;
-        v.Loop = loop;
-        v.Seconds = 0;
-        _voices[id] = v;
-        return id;
-    }
+    public void SetLoop(int voice, bool loop) => _mixer.SetLoop(voice, loop);
 
-    public void Stop(int voice)
-    {
-        if (_voices.Remove(voice, out Voice? v))
-        {
-            v.Instance.Stop();
-            IdleOf(v.Clip).Push(v.Instance);
-            v.Clip = null!;
-            v.Instance = null!;
-            _spareVoices.Push(v);
-        }
-    }
+    public float GetTime(int voice) => _mixer.GetTime(voice);
 
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out Voice? v) && v.Instance.State != SoundState.Stopped;
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (_voices.TryGetValue(voice, out Voice? v))
-        {
-            v.Instance.Volume = Math.Clamp(volume, 0f, 1f);
-        }
-    }
-
-    public void SetLoop(int voice, bool loop)
-    {
-        if (_voices.TryGetValue(voice, out Voice? v))
-        {
-            v.Loop = loop;
-            v.Instance.IsLooped = loop;
-        }
-    }
-
-    public float GetTime(int voice)
-    {
-        if (!_voices.TryGetValue(voice, out Voice? v) || v.Instance.State == SoundState.Stopped)
-        {
-            return 0f;
-        }
-
-        float length = v.Clip.Length;
-        return v.Loop && length > 0f ? (float)(v.Seconds % length) : (float)Math.Min(v.Seconds, length);
-    }
-
+    /// <summary>Tops the card's queue up; the frame's own length does not matter, the card's clock does.</summary>
     public void Advance(float realSeconds)
     {
-        _finished.Clear();
-        foreach (KeyValuePair<int, Voice> pair in _voices)
+        DynamicSoundEffectInstance? stream = Stream();
+        if (stream == null)
         {
-            Voice v = pair.Value;
-            v.Seconds += realSeconds;
-            if (v.Instance.State == SoundState.Stopped)
-            {
-                _finished.Add(pair.Key);
-            }
+            // No stream: the voices still keep time, silently.
+            _mixer.Advance(realSeconds);
+            return;
         }
 
-        foreach (int id in _finished)
+        for (int queued = stream.PendingBufferCount; queued < QueuedBlocks; queued++)
         {
-            Stop(id);
+            _mixer.Render(_block, BlockFrames);
+            byte[] pcm = _pcm[_nextPcm];
+            _nextPcm = (_nextPcm + 1) % _pcm.Length;
+            ToPcm16(_block, pcm);
+            stream.SubmitBuffer(pcm);
+        }
+
+        if (stream.State != SoundState.Playing)
+        {
+            stream.Play();
         }
     }
 
     public void Dispose()
     {
-        foreach (Voice v in _voices.Values)
-        {
-            v.Instance.Dispose();
-        }
-
-        _voices.Clear();
-        foreach (Stack<SoundEffectInstance> idle in _idle.Values)
-        {
-            foreach (SoundEffectInstance instance in idle)
-            {
-                instance.Dispose();
-            }
-        }
-
-        _idle.Clear();
-        foreach (SoundEffect e in _effects.Values)
-        {
-            e.Dispose();
-        }
-
-        _effects.Clear();
+        _stream?.Dispose();
+        _stream = null;
     }
 
     /// <summary>Float samples in [-1, 1] as little-endian 16-bit PCM, clamped.</summary>
     public static byte[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var bytes = new byte[samples.Length * 2];
+        ToPcm16(samples, bytes);
+        return bytes;
+    }
+
+    private static void ToPcm16(ReadOnlySpan<float> samples, byte[] bytes)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             float s = samples[i];
@@ -188,43 +117,25 @@ public sealed class MonoGameSoundDevice : ISoundDevice, IDisposable
             bytes[2 * i] = (byte)v;
             bytes[(2 * i) + 1] = (byte)(v >> 8);
         }
-
-        return bytes;
     }
 
-    private SoundEffect EffectOf(SoundClip clip)
+    private DynamicSoundEffectInstance? Stream()
     {
-        if (!_effects.TryGetValue(clip, out SoundEffect? effect))
+        if (_stream != null || _failed)
         {
-            effect = new SoundEffect(ToPcm16(clip.Samples), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono)
-            {
-                Name = clip.Name,
-            };
-            _effects[clip] = effect;
+            return _stream;
         }
 
-        return effect;
-    }
-
-    private Stack<SoundEffectInstance> IdleOf(SoundClip clip)
-    {
-        if (!_idle.TryGetValue(clip, out Stack<SoundEffectInstance>? idle))
+        try
         {
-            idle = new Stack<SoundEffectInstance>();
-            _idle[clip] = idle;
+            _stream = new DynamicSoundEffectInstance(SampleRate, AudioChannels.Stereo);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or InstancePlayLimitException)
+        {
+            _failed = true;
+            _log.Warning("The sound card would not take a stream (" + e.Message + "); the game runs silent.");
         }
 
-        return idle;
-    }
-
-    private sealed class Voice
-    {
-        public SoundClip Clip { get; set; } = null!;
-
-        public SoundEffectInstance Instance { get; set; } = null!;
-
-        public bool Loop { get; set; }
-
-        public double Seconds { get; set; }
+        return _stream;
     }
 }

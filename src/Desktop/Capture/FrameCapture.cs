@@ -1,4 +1,5 @@
 using System.Globalization;
+using CastleFling.Desktop.Audio;
 using CastleFling.Desktop.Rendering;
 using CastleFling.Engine.Audio;
 using CastleFling.Engine.Platform;
@@ -27,7 +28,7 @@ public sealed class FrameCapture
         _log = log;
         if (recordingPath != null)
         {
-            Recorder = new RecordingSoundDevice();
+            Recorder = new RecordingSoundDevice(output: OutputLevels.CreateStage(44100));
         }
     }
 

@@ -53,6 +53,21 @@ internal static unsafe class Sdl2
     private static readonly delegate* unmanaged[Cdecl]<byte*> GetErrorFn =
         (delegate* unmanaged[Cdecl]<byte*>)Export("SDL_GetError");
 
+    private static readonly delegate* unmanaged[Cdecl]<void*, int, int, int, int, uint, IntPtr> CreateRgbSurfaceWithFormatFromFn =
+        (delegate* unmanaged[Cdecl]<void*, int, int, int, int, uint, IntPtr>)Export("SDL_CreateRGBSurfaceWithFormatFrom");
+
+    private static readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> SetWindowIconFn =
+        (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)Export("SDL_SetWindowIcon");
+
+    private static readonly delegate* unmanaged[Cdecl]<IntPtr, void> FreeSurfaceFn =
+        (delegate* unmanaged[Cdecl]<IntPtr, void>)Export("SDL_FreeSurface");
+
+    /// <summary>Bytes R, G, B, A in memory order, whatever the machine's byte order (SDL_PIXELFORMAT_RGBA32).</summary>
+    public static readonly uint PixelFormatRgba32 = BitConverter.IsLittleEndian ? 0x16762004u : 0x16462004u;
+
+    /// <summary>True when the calls that set a window's icon are there.</summary>
+    public static bool CanSetIcon => Handle != IntPtr.Zero && CreateRgbSurfaceWithFormatFromFn != null && SetWindowIconFn != null && FreeSurfaceFn != null;
+
     /// <summary>True when the calls that ask SDL about the displays are there too.</summary>
     public static bool CanQueryDisplays => Handle != IntPtr.Zero && InitSubSystemFn != null && QuitSubSystemFn != null
         && GetCurrentVideoDriverFn != null && GetNumVideoDisplaysFn != null && GetErrorFn != null;
@@ -76,6 +91,13 @@ internal static unsafe class Sdl2
     public static string? SDL_GetCurrentVideoDriver() => Marshal.PtrToStringUTF8((IntPtr)GetCurrentVideoDriverFn());
 
     public static int SDL_GetNumVideoDisplays() => GetNumVideoDisplaysFn();
+
+    public static IntPtr SDL_CreateRGBSurfaceWithFormatFrom(void* pixels, int width, int height, int depth, int pitch, uint format) =>
+        CreateRgbSurfaceWithFormatFromFn(pixels, width, height, depth, pitch, format);
+
+    public static void SDL_SetWindowIcon(IntPtr window, IntPtr surface) => SetWindowIconFn(window, surface);
+
+    public static void SDL_FreeSurface(IntPtr surface) => FreeSurfaceFn(surface);
 
     public static string SDL_GetError() => Marshal.PtrToStringUTF8((IntPtr)GetErrorFn()) ?? string.Empty;
 

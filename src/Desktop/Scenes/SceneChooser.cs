@@ -3,7 +3,6 @@ using CastleFling.Content.Art.Invaders;
 using CastleFling.Content.Scenes;
 using CastleFling.Content.Showcase;
 using CastleFling.Content.Sound.Clips;
-using CastleFling.Engine.Audio;
 using CastleFling.Engine.Scene;
 using CastleFling.Engine.UI;
 using CastleFling.Game.Screens;
@@ -21,20 +20,6 @@ public static class SceneChooser
         {
             loader.Add("game sounds", progress => GameSounds.Preload(progress));
             loader.Add("game art", _ => GC.KeepAlive(GameArt.Sprites));
-        }
-    }
-
-    /// <summary>Clips the sound card should have ready before the first frame.</summary>
-    public static IEnumerable<SoundClip> SoundsToPreload(DesktopOptions options)
-    {
-        if (!IsGame(options))
-        {
-            yield break;
-        }
-
-        foreach (string name in GameSounds.All)
-        {
-            yield return GameSounds.Get(name);
         }
     }
 

@@ -3,18 +3,23 @@ namespace CastleFling.Engine.Audio;
 /// <summary>
 /// A silent device that also mixes every voice, at its volume, into a stereo recording on the real
 /// time line (silence where nothing plays), to be written as a WAV file. Mono clips go to both
-/// sides; clips at another rate are resampled linearly. The mix is not limited: a sum past full
-/// scale is clamped only when written.
+/// sides; clips at another rate are resampled linearly. Without an output stage the mix is not
+/// limited: a sum past full scale is clamped only when written.
 /// </summary>
 public sealed class RecordingSoundDevice : SilentSoundDevice
 {
     public const int Channels = 2;
 
+    private readonly OutputLimiter? _output;
     private float[] _buffer = new float[44100 * Channels];
     private double _time;
     private int _frames;
 
-    public RecordingSoundDevice(int sampleRate = 44100, float maxSeconds = 600f)
+    /// <summary>
+    /// A recorder; with <paramref name="output"/> the mix goes through the same output stage (gain
+    /// and limiter) as the sound card's, so the file is what a player hears.
+    /// </summary>
+    public RecordingSoundDevice(int sampleRate = 44100, float maxSeconds = 600f, OutputLimiter? output = null)
     {
         if (sampleRate <= 0)
         {
@@ -22,6 +27,7 @@ public sealed class RecordingSoundDevice : SilentSoundDevice
         }
 
         SampleRate = sampleRate;
+        _output = output;
         MaxFrames = (int)Math.Min(int.MaxValue / Channels, maxSeconds * (double)sampleRate);
     }
 
@@ -71,42 +77,21 @@ public sealed class RecordingSoundDevice : SilentSoundDevice
 
         EnsureCapacity(last);
         double step = (double)clip.SampleRate / SampleRate;
-        int length = clip.FrameCount;
-        float[] src = clip.Samples;
-        int channels = clip.Channels;
-        double position = startFrame;
-        for (int i = first; i < last; i++, position += step)
-        {
-            double p = position;
-            if (p >= length)
-            {
-                if (!loop || length == 0)
-                {
-                    break;
-                }
-
-                p %= length;
-            }
-
-            int a = (int)p;
-            int b = a + 1 < length ? a + 1 : (loop ? 0 : a);
-            float f = (float)(p - a);
-            float left = Lerp(src[a * channels], src[b * channels], f);
-            float right = channels == 2 ? Lerp(src[(a * 2) + 1], src[(b * 2) + 1], f) : left;
-            _buffer[i * 2] += left * volume;
-            _buffer[(i * 2) + 1] += right * volume;
-        }
+        VoiceMix.Add(clip, volume, loop, startFrame, step, _buffer.AsSpan(first * Channels, (last - first) * Channels));
     }
 
     protected override void AfterAdvance(float realSeconds)
     {
         int end = EndFrame(realSeconds);
         EnsureCapacity(end);
+        if (end > _frames)
+        {
+            _output?.Process(_buffer.AsSpan(_frames * Channels, (end - _frames) * Channels));
+        }
+
         _frames = end;
         _time += realSeconds;
     }
-
-    private static float Lerp(float a, float b, float f) => a + ((b - a) * f);
 
     private int EndFrame(double seconds) => (int)Math.Min(MaxFrames, Math.Round((_time + seconds) * SampleRate));
 

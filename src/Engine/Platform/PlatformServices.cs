@@ -24,6 +24,9 @@ public sealed class PlatformServices
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The pointer's shape the game wants now; the host shows it after each frame (a headless one ignores it).</summary>
+    public PointerCursor Cursor { get; set; }
+
     /// <summary>Asks the host to close the application after the current frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 }

@@ -74,6 +74,7 @@ public class InvaderFlailController : Component, ControllerInterface
         _lastSoundFrame = Time.FrameCount + Lookups.Invader.SoundCooldown;
         _startGrabTime = Time.TimeSinceStart;
         _caughtCount = 0;
+        SoundManager.instance?.PlayGrab();
     }
 
     public void RunStep(SceneObject invader)
@@ -307,6 +308,7 @@ public class InvaderFlailController : Component, ControllerInterface
     {
         isInvaderHeld = true;
         _caughtCount++;
+        SoundManager.instance?.PlayGrab();
         AchievementsManager? achievements = AchievementsManager.instance;
         if (_caughtCount == 5 && achievements != null)
         {
@@ -332,6 +334,7 @@ public class InvaderFlailController : Component, ControllerInterface
         }
 
         _countedForAirTotal = true;
+        SoundManager.instance?.PlayThrow(speed.Length());
         if (AchievementsManager.instance != null)
         {
             AchievementsManager.instance.InvadersInAir += 1;

@@ -26,6 +26,8 @@ public sealed class GameSoundsTests
         "Rackup",
         "Wind_Gust", "Ambient_Bird", "Ambient_Rustle",
         "MainMenuMusic",
+        "Grab_0", "Grab_1", "Grab_2", "Grab_3", "Grab_4", "Grab_5",
+        "Throw_0", "Throw_1", "Throw_2", "Throw_3", "Throw_4",
     };
 
     private static readonly string[] s_loops = { "RoundMusic", "SnowLoop", "RainLoop", "GalleryMusic", "SaveMusic", "ShopMusic", "Spell_Rising", "Spell_Spray", "Spell_Scrub", "Rackup", "MainMenuMusic" };
@@ -74,6 +76,10 @@ public sealed class GameSoundsTests
         ("Wind_Gust", 1.5f, 4f),
         ("Ambient_", 0.5f, 2.5f),
         ("MainMenuMusic", 20f, 40f),
+
+        // A grab is answered at once and briefly; a whoosh is over before the thrown figure lands.
+        ("Grab_", 0.12f, 0.6f),
+        ("Throw_", 0.2f, 0.7f),
     };
 
     private readonly ITestOutputHelper _output;

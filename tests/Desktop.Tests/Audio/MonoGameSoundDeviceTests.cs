@@ -71,36 +71,25 @@ public sealed class MonoGameSoundDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Time_follows_real_time_and_wraps_while_looping()
+    public void Advancing_keeps_the_cards_queue_a_few_blocks_ahead_and_the_voices_move_with_it()
     {
-        SoundClip loop = Tone("loop", 0.5f);
+        SoundClip loop = Tone("loop", 0.02f);
         SoundClip once = Tone("once", 5f);
         int a = _device.Play(loop, 1f, loop: true);
         int b = _device.Play(once, 1f, loop: false);
 
-        _device.Advance(0.3f);
-        _device.Advance(0.3f);
+        _device.Advance(1f / 60f);
 
-        Assert.Equal(0.1f, _device.GetTime(a), 3);
-        Assert.Equal(0.6f, _device.GetTime(b), 3);
+        // However long the frame, the card gets blocks until its queue is full again.
+        Assert.InRange(_device.PendingBlocks, 1, MonoGameSoundDevice.QueuedBlocks);
+        float handed = _device.GetTime(b);
+        Assert.True(handed >= (float)MonoGameSoundDevice.BlockFrames / MonoGameSoundDevice.SampleRate, $"time {handed}");
+        Assert.True(_device.GetTime(a) < 0.02f);
         Assert.Equal(2, _device.PlayingCount);
     }
 
     [Fact]
-    public void Each_clip_becomes_one_sound_effect_however_often_it_plays()
-    {
-        SoundClip clip = Tone("tap", 1f);
-        _device.Preload(new[] { clip });
-        int first = _device.Play(clip, 1f, false);
-        int second = _device.Play(clip, 1f, false);
-
-        Assert.NotEqual(first, second);
-        Assert.Equal(1, _device.EffectCount);
-        Assert.True(_device.IsPlaying(first) && _device.IsPlaying(second));
-    }
-
-    [Fact]
-    public void A_clip_played_again_reuses_its_stopped_voice_without_allocating()
+    public void A_clip_played_again_and_the_stream_topped_up_allocate_nothing()
     {
         SoundClip step = Tone("step", 0.01f);
         SoundClip scream = Tone("scream", 0.01f);
@@ -120,6 +109,7 @@ public sealed class MonoGameSoundDeviceTests : IDisposable
             int a = _device.Play(step, 0.1f, loop: false);
             int b = _device.Play(scream, 0.2f, loop: true);
             Assert.True(_device.IsPlaying(b));
+            _device.Advance(1f / 60f);
             _device.Stop(a);
             _device.Stop(b);
         }

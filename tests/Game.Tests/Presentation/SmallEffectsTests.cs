@@ -102,6 +102,37 @@ public sealed class SmallEffectsTests : IDisposable
         Assert.InRange(obj.Transform.LocalScale.X, 2f - 1e-4f, 2f + 1e-4f);
     }
 
+    [Theory]
+    [InlineData(true, 2.4f)] // let go on the element: back up to the hovered size
+    [InlineData(false, 2f)] // dragged off and let go elsewhere: back to the normal size
+    public void A_press_squashes_at_once_holds_while_down_and_springs_back_when_let_go(bool releasedOver, float settled)
+    {
+        var obj = new SceneObject("Button");
+        obj.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        RescaleOnMouseover swell = obj.AddComponent<RescaleOnMouseover>();
+        swell.scaleFactor = 1.2f;
+        _host.Step();
+        swell.OnPointerEnter(default);
+        _host.Step(10);
+
+        swell.OnPointerDown(default);
+        Assert.Equal(2f * swell.pressFactor, obj.Transform.LocalScale.X, 5);
+        _host.Step(20);
+        Assert.Equal(2f * swell.pressFactor, obj.Transform.LocalScale.X, 5);
+
+        if (!releasedOver)
+        {
+            swell.OnPointerExit(default);
+        }
+
+        swell.OnPointerUp(default);
+        _host.Step(20);
+        // The swell moves in whole steps and may stop one past its size, as hovering does.
+        Assert.InRange(obj.Transform.LocalScale.X, settled - 1e-3f, settled + swell.deltaScale);
+        Assert.Equal(obj.Transform.LocalScale.X, obj.Transform.LocalScale.Y, 5);
+        Assert.False(swell.isPressed);
+    }
+
     [Fact]
     public void Switching_off_a_hovered_element_snaps_it_back_and_a_pause_does_not_stop_it_growing()
     {

@@ -1,4 +1,6 @@
 using CastleFling.Content.Achievements;
+using CastleFling.Content.Sound.Clips;
+using CastleFling.Engine.Audio;
 using CastleFling.Engine.Scene;
 using CastleFling.Game.Achievements;
 using CastleFling.Game.Core;
@@ -31,6 +33,7 @@ internal static class ManagerSection
             new SceneObject("HandManager").AddComponent<HandManager>();
             new SceneObject("SwitchHandManager").AddComponent<SwitchHandManager>();
             TouchRouter.Install(build.World);
+            GrabCursor.Install(build.World);
         }
 
         if (build.Has(SceneParts.Sound))
@@ -38,6 +41,8 @@ internal static class ManagerSection
             var soundObject = new SceneObject("SoundManager");
             SoundManager sound = build.Options.SoundManager is { } make ? make(soundObject) : soundObject.AddComponent<SoundManager>();
             sound._uiClick = build.Clip("UiClick");
+            sound._grabClips = Numbered(build, "Grab_", GrabSounds.GruntCount);
+            sound._throwClips = Numbered(build, "Throw_", GrabSounds.WhooshCount);
             build.Scene.Sound = sound;
         }
 
@@ -54,5 +59,16 @@ internal static class ManagerSection
         {
             new SceneObject("SerializationManager").AddComponent<SerializationManager>();
         }
+    }
+
+    private static SoundClip[] Numbered(SceneBuild build, string prefix, int count)
+    {
+        var clips = new SoundClip[count];
+        for (int i = 0; i < count; i++)
+        {
+            clips[i] = build.Clip(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return clips;
     }
 }

@@ -72,7 +72,7 @@ internal static class MenuWidgets
         return words;
     }
 
-    /// <summary>A picture button that swells under the pointer and clicks with the game's click.</summary>
+    /// <summary>A picture button that swells under the pointer, squashes when pressed and clicks with the game's click.</summary>
     public static UIButton Button(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Action onClick)
     {
         UIImage image = Image(parent, name, sprite, position, size, catchesPointer: true);
@@ -83,10 +83,32 @@ internal static class MenuWidgets
 
         UIButton button = image.AddComponent<UIButton>();
         button.AddListener(onClick);
-        RescaleOnMouseover swell = image.AddComponent<RescaleOnMouseover>();
-        swell.scaleFactor = 1.08f;
-        swell.resizeDuration = 0.1f;
+        if (sprite != null)
+        {
+            // Pressed, the picture darkens as it squashes; hovered, the swell alone shows it (a
+            // grey hover reads as a button that cannot be used). A plain block keeps its colour.
+            button.TargetGraphic = image;
+            button.HighlightedColor = Color.White;
+            button.PressedColor = PressedTint;
+        }
+
+        AddPressFeedback(image.SceneObject, 1.08f);
         return button;
+    }
+
+    /// <summary>The tint of a picture button held down.</summary>
+    public static Color PressedTint => new(0.84f, 0.84f, 0.84f, 1f);
+
+    /// <summary>
+    /// The feel every button shares: it swells to <paramref name="hoverScale"/> under the pointer
+    /// and squashes while pressed. Put it on an object whose scale nothing else animates.
+    /// </summary>
+    public static RescaleOnMouseover AddPressFeedback(SceneObject target, float hoverScale)
+    {
+        RescaleOnMouseover swell = target.AddComponent<RescaleOnMouseover>();
+        swell.scaleFactor = hoverScale;
+        swell.resizeDuration = 0.1f;
+        return swell;
     }
 
     /// <summary>A dark veil over the whole screen that also keeps clicks from what lies under it.</summary>

@@ -68,6 +68,7 @@ internal static class PauseScreenSection
         collider.Size = art == null ? Vector2.One : new Vector2(ButtonSize, ButtonSize);
         AlphaTween tween = obj.AddComponent<AlphaTween>();
         tween.TweenTarget = renderer;
+        MenuWidgets.AddPressFeedback(obj, 1.08f);
         PauseButton button = obj.AddComponent<PauseButton>();
         button.alphaTween = tween;
         button.alphaTweenDuration = FadeSeconds;

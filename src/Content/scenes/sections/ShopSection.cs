@@ -104,6 +104,7 @@ internal static class ShopSection
         UIImage ok = Image(screen, "Ok", art("Shop_Ok"), new Vector2(510f, -395f), new Vector2(300f, 150f), Color.FromHex(0x4FA23A));
         ok.RaycastTarget = true;
         ok.SceneObject.AddComponent<UIButton>().AddListener(shop.Ok);
+        MenuWidgets.AddPressFeedback(ok.SceneObject, 1.05f);
 
         Animator animator = screen.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
@@ -125,6 +126,9 @@ internal static class ShopSection
         glow.Color = Color.Clear;
         UIImage picture = Image(obj, "Picture", definition.HoverOffSprite, Vector2.Zero, new Vector2(TileSize, TileSize), Color.FromHex(0xF6E9CC));
         picture.RaycastTarget = true;
+
+        // The picture, not the item: the item's own scale is the highlight animation's.
+        MenuWidgets.AddPressFeedback(picture.SceneObject, 1.08f);
 
         Animator animator = obj.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;

@@ -33,7 +33,7 @@ internal static class AmbientSounds
         }
 
         b.ApplyFilter(Filter.HighPass(60f));
-        return ClipFinish.OneShot(b, "Wind_Gust", 0.7f);
+        return ClipFinish.OneShot(b, "Wind_Gust", ClipFinish.LoudCallerPeak);
     }
 
     public static SoundClip Birdsong()
@@ -64,7 +64,7 @@ internal static class AmbientSounds
             s[i] = amp * MathF.Sin(phase);
         }
 
-        return ClipFinish.OneShot(b, "Ambient_Bird", 0.7f);
+        return ClipFinish.OneShot(b, "Ambient_Bird", ClipFinish.LoudCallerPeak);
     }
 
     public static SoundClip Rustle()
@@ -86,6 +86,6 @@ internal static class AmbientSounds
             s[i] = swell * flutter * filter.Band(noise.Next());
         }
 
-        return ClipFinish.OneShot(b, "Ambient_Rustle", 0.65f);
+        return ClipFinish.OneShot(b, "Ambient_Rustle", ClipFinish.LoudCallerPeak);
     }
 }

@@ -12,6 +12,13 @@ internal static class ClipFinish
     public const float DefaultPeak = 0.85f;
 
     /// <summary>
+    /// The peak of a clip the game plays at the one-off volume (0.6, well over twice an invader
+    /// sound's 0.25) or a weather bed at 0.3: lower, so that through the output's gain it peaks
+    /// with the rest instead of driving the limiter.
+    /// </summary>
+    public const float LoudCallerPeak = 0.52f;
+
+    /// <summary>
     /// A sound that plays once: DC filtered out, tail trimmed below -60 dB (and to
     /// <paramref name="maxSeconds"/> if given, faded over its last 60 ms), ends faded.
     /// </summary>

@@ -24,7 +24,7 @@ internal static class DefenderSounds
         }
 
         b.Reverb(0.7f, 0.4f, 0.3f);
-        return ClipFinish.OneShot(b, "Pit_Accept");
+        return ClipFinish.OneShot(b, "Pit_Accept", ClipFinish.LoudCallerPeak);
     }
 
     /// <summary>The archers answer with two bright notes on a small horn.</summary>
@@ -36,7 +36,7 @@ internal static class DefenderSounds
         b.AddTone(new Tone(Waveform.Saw, Notes.Midi(74f)) { Gain = 0.22f, Envelope = horn, VibratoRate = 5f, VibratoDepth = 0.1f }, 0.12f, 0.16f);
         b.ApplyFilter(Filter.LowPass(2400f));
         b.Reverb(0.4f, 0.5f, 0.2f);
-        return ClipFinish.OneShot(b, "Tower_Archer");
+        return ClipFinish.OneShot(b, "Tower_Archer", ClipFinish.LoudCallerPeak);
     }
 
     /// <summary>The masons answer with a trowel tapped twice on stone.</summary>
@@ -53,7 +53,7 @@ internal static class DefenderSounds
         }
 
         b.Reverb(0.3f, 0.5f, 0.15f);
-        return ClipFinish.OneShot(b, "Tower_Mason");
+        return ClipFinish.OneShot(b, "Tower_Mason", ClipFinish.LoudCallerPeak);
     }
 
     /// <summary>The mages answer with a quick upward shimmer.</summary>
@@ -68,7 +68,7 @@ internal static class DefenderSounds
 
         b.AddNoise(0f, 0.2f, 0.05f, new Envelope(0.05f, 0.1f, 0.3f, 0.2f), Filter.HighPass(6000f), seed: 830);
         b.Echo(0.09f, 0.35f, 0.4f);
-        return ClipFinish.OneShot(b, "Tower_Mage");
+        return ClipFinish.OneShot(b, "Tower_Mage", ClipFinish.LoudCallerPeak);
     }
 
     /// <summary>The castle doors swing open for a demolition man: a hinge's groan and a heavy wooden thud.</summary>
@@ -80,7 +80,7 @@ internal static class DefenderSounds
         WoodHitSounds.AddKnock(b, 0.36f, 0.9f, 0.9f, 840);
         Strike.Thump(b, 0.36f, 140f, 60f, 0.08f, 0.6f);
         b.Reverb(0.5f, 0.5f, 0.2f);
-        return ClipFinish.OneShot(b, "Tower_Doors");
+        return ClipFinish.OneShot(b, "Tower_Doors", ClipFinish.LoudCallerPeak);
     }
 
     /// <summary>A bowstring's twang and the arrow's hiss away; <paramref name="variant"/> 0 to 2 tune each a little apart.</summary>
@@ -90,6 +90,6 @@ internal static class DefenderSounds
         float pitch = 1f + (0.07f * variant);
         PluckedString.Add(b, 0f, 98f * pitch, 0.6f, 0.35f, 0.9f, seed: 850 + variant);
         Strike.Noise(b, 0.01f, 0.03f, 0.07f, 0.3f, FilterType.BandPass, 2500f * pitch, 1.1f, seed: 860 + variant, endCutoff: 5200f);
-        return ClipFinish.OneShot(b, "Arrow_" + variant);
+        return ClipFinish.OneShot(b, "Arrow_" + variant, ClipFinish.LoudCallerPeak);
     }
 }

@@ -22,7 +22,8 @@ namespace CastleFling.Content.Sound.Clips;
 /// out; "Arrow_0".."2" an archer's shot;
 /// "ShopMusic" the shop's loop, "ShopPurchase" a purchase, "UiNegative" a refused one; "Spell_Rising" and
 /// "Spell_Spray" the spraycan rising and spraying, "Spell_Scrub" the eraser, "Spell_Bomb" the bomb's boom; "Rackup" the stage summary's tally;
-/// "MainMenuMusic" the main menu's loop.
+/// "MainMenuMusic" the main menu's loop; "Grab_0".."5" an invader picked up, "Throw_0".."4" one
+/// let go, slowest to hardest.
 /// </remarks>
 public static class GameSounds
 {
@@ -185,6 +186,18 @@ public static class GameSounds
         recipes.Add(("Rackup", SummarySounds.Rackup));
         recipes.Add(("ShopPurchase", ShopSounds.Purchase));
         recipes.Add(("UiNegative", ShopSounds.Refuse));
+        for (int i = 0; i < GrabSounds.GruntCount; i++)
+        {
+            int v = i;
+            recipes.Add(("Grab_" + v, () => GrabSounds.Grunt(v)));
+        }
+
+        for (int i = 0; i < GrabSounds.WhooshCount; i++)
+        {
+            int v = i;
+            recipes.Add(("Throw_" + v, () => GrabSounds.Whoosh(v)));
+        }
+
         return recipes.ToArray();
     }
 }

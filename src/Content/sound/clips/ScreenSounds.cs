@@ -23,7 +23,7 @@ internal static class ScreenSounds
         FanfareSounds.Bell(b, 0f, Notes.Named("C5"), 0.2f);
         Strike.Noise(b, 0.22f, 0.02f, 0.5f, 0.05f, FilterType.HighPass, 7500f, 0.7f, 2111);
         b.Reverb(0.55f, 0.35f, 0.3f);
-        return ClipFinish.OneShot(b, "AchievementChime", maxSeconds: 2.2f);
+        return ClipFinish.OneShot(b, "AchievementChime", ClipFinish.LoudCallerPeak, maxSeconds: 2.2f);
     }
 
     /// <summary>Eight bars at 84 beats a minute: G Em C D, G C D G, harp arpeggios over lute bass notes.</summary>

@@ -32,6 +32,6 @@ internal static class SummarySounds
         b.ApplyFilter(Filter.LowPass(10000f));
         b.Reverb(0.25f, 0.5f, 0.12f);
         b.FoldIntoLoop(LoopSeconds);
-        return ClipFinish.Loop(b, "Rackup", 0.6f);
+        return ClipFinish.Loop(b, "Rackup", ClipFinish.LoudCallerPeak);
     }
 }

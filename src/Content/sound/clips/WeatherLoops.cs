@@ -50,7 +50,7 @@ internal static class WeatherLoops
 
         b.ApplyFilter(Filter.HighPass(50f));
         SynthBuffer loop = Seamless.Crossfade(b, Loop, Fade);
-        return ClipFinish.Loop(loop, "SnowLoop", 0.8f);
+        return ClipFinish.Loop(loop, "SnowLoop", ClipFinish.LoudCallerPeak);
     }
 
     public static SoundClip Rain()
@@ -101,7 +101,7 @@ internal static class WeatherLoops
             Seamless.AddWrapped(loop, Drop(random.Range(650f, 1000f), random.Range(0.012f, 0.02f), sampleRate), random.Value * Loop, random.Range(0.18f, 0.3f));
         }
 
-        return ClipFinish.Loop(loop, "RainLoop", 0.8f);
+        return ClipFinish.Loop(loop, "RainLoop", ClipFinish.LoudCallerPeak);
     }
 
     /// <summary>A slow wind level in 0..1 from a few swells that each fit the loop a whole number of times.</summary>
