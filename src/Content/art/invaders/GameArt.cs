@@ -43,6 +43,7 @@ public static class GameArt
         ShopArt.AddTo(sheet);
         Spells.SpellArt.AddTo(sheet);
         Menu.MenuArt.AddTo(sheet);
+        Feedback.FeedbackArt.AddTo(sheet);
         return sheet.Build();
     }
 }
