@@ -19,8 +19,8 @@ public static class FeedbackArt
     private const int MarkerWidth = 104;
     private const int MarkerHeight = 96;
 
-    // Twice the screen's sharpness: the arrow is 0.48 units wide at full size.
-    private const float MarkerPixelsPerUnit = 2f * ArtStyle.PixelsPerUnit;
+    // Sharper than the screen: the arrow is 0.6 units wide at full size.
+    private const float MarkerPixelsPerUnit = 1.6f * ArtStyle.PixelsPerUnit;
 
     private static readonly Engine.Rendering.Color ArrowRed = Engine.Rendering.Color.FromHex(0xE4572E);
 
@@ -33,7 +33,7 @@ public static class FeedbackArt
             Plus,
             GlyphArt.Width,
             GlyphArt.Height,
-            p => GlyphArt.Letter(p, plus, '+', new SKRect(24f, 34f, GlyphArt.Width - 24f, GlyphArt.Height - 34f), GlyphArt.Fill, 26f, 13f),
+            p => GlyphArt.Letter(p, plus, '+', new SKRect(16f, 26f, GlyphArt.Width - 16f, GlyphArt.Height - 26f), GlyphArt.Fill, 26f, 13f),
             new Vector2(0.5f, 0.5f),
             GlyphArt.WorldPixelsPerUnit);
     }

@@ -15,7 +15,7 @@ internal static class FeedbackSection
     private const int PreparedPopups = 24;
 
     // The world digits are 0.12 units wide; drawn this much larger a score reads at a glance.
-    private const float GlyphScale = 2.6f;
+    private const float GlyphScale = 3.2f;
 
     public static void Build(SceneBuild build)
     {
