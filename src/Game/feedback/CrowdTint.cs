@@ -10,7 +10,7 @@ namespace CastleFling.Game.Feedback;
 public static class CrowdTint
 {
     /// <summary>The darkest an invader is drawn, as a share of its picture's own colours.</summary>
-    public const float MinBrightness = 0.82f;
+    public const float MinBrightness = 0.76f;
 
     public static Color For(int number)
     {
@@ -20,8 +20,8 @@ public static class CrowdTint
         h ^= h >> 13;
         float brightness = MinBrightness + ((1f - MinBrightness) * ((h & 0xFF) / 255f));
         float warmth = (((h >> 8) & 0xFF) / 127.5f) - 1f;
-        float r = brightness * (1f - (0.07f * MathF.Max(0f, -warmth)));
-        float b = brightness * (1f - (0.09f * MathF.Max(0f, warmth)));
+        float r = brightness * (1f - (0.1f * MathF.Max(0f, -warmth)));
+        float b = brightness * (1f - (0.12f * MathF.Max(0f, warmth)));
         return new Color(r, brightness, b, 1f);
     }
 }
