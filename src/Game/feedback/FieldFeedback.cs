@@ -61,41 +61,39 @@ public sealed class FieldFeedback : IFrameSystem
 
     private void Look(SceneObject invader, WorldBounds bounds)
     {
-        // Gone, or in the pit's or a spell's hands (they draw it their own way), or paused.
         if (invader.IsDestroyed)
         {
             return;
         }
 
-        InvaderController? controller = invader.GetComponent<InvaderController>();
-        if (controller == null || !controller.Enabled)
-        {
-            return;
-        }
-
         SpriteRenderer? renderer = invader.GetComponent<SpriteRenderer>();
-        if (renderer == null)
+        InvaderController? controller = invader.GetComponent<InvaderController>();
+        if (renderer == null || controller == null)
         {
             return;
         }
 
+        // One in the pit's or a spell's hands is drawn their way; a paused one stays as it was.
         float y = invader.Transform.Position.Y;
-        renderer.SortingOrder = controller.invaderState == Lookups.Invader.State.FLAIL
-            ? DepthOrder.Flying(bounds.LowerBound)
-            : DepthOrder.Standing(y);
+        if (controller.Enabled)
+        {
+            renderer.SortingOrder = controller.invaderState == Lookups.Invader.State.FLAIL
+                ? DepthOrder.Flying(bounds.LowerBound)
+                : DepthOrder.Standing(y);
+        }
 
-        // The picture's foot is its lowest point; until that has passed the top edge some of it shows.
+        // The picture's foot is its lowest point; until that has passed the top edge some of it
+        // shows. A paused round keeps its arrows.
         if (y <= bounds.UpperBound || renderer.Sprite == null)
         {
             return;
         }
 
         Bounds2D box = renderer.Bounds;
-        float bottom = box.Min.Y;
-        if (bottom > bounds.UpperBound)
+        if (box.Min.Y > bounds.UpperBound)
         {
             float x = Math.Clamp(box.Center.X, bounds.LeftBound + SideMargin, bounds.RightBound - SideMargin);
-            Markers.Place(x, bounds.UpperBound, bottom - bounds.UpperBound);
+            Markers.Place(x, bounds.UpperBound, box.Min.Y - bounds.UpperBound);
         }
     }
 }

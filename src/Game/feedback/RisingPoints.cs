@@ -95,15 +95,6 @@ public sealed class RisingPoints
         }
     }
 
-    /// <summary>Hides them all at once (a new scene of the field).</summary>
-    public void Clear()
-    {
-        for (int i = 0; i < _popups.Count; i++)
-        {
-            _popups[i].Hide();
-        }
-    }
-
     private static void Pose(PointsPopup popup)
     {
         float u = Math.Clamp(popup.Age / Lifetime, 0f, 1f);

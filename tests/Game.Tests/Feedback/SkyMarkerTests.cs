@@ -70,6 +70,23 @@ public sealed class SkyMarkerTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_keeps_the_arrow_of_an_invader_out_of_sight_where_it_is()
+    {
+        FlailFixture.Villager v = _field.AddVillager(new Vector3(1f, -1f, 0f));
+        _field.Host.Step();
+        _field.Launch(v, new Vector3(1f, 4.9f, 0f), new Vector3(0f, 20f, 0f));
+        Assert.True(_field.StepUntil(() => Markers.Shown == 1, 60));
+
+        // The round flow pauses an invader by switching its state machine off.
+        v.Controller.Enabled = false;
+        Vector3 at = Markers.Markers[0].Transform.Position;
+        _field.Host.Step(30);
+
+        Assert.Equal(1, Markers.Shown);
+        Assert.Equal(at, Markers.Markers[0].Transform.Position);
+    }
+
+    [Fact]
     public void Each_invader_overhead_has_its_own_arrow_kept_whole_on_the_screen_and_the_arrows_are_reused()
     {
         float right = _field.Bounds.RightBound;
