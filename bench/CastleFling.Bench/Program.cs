@@ -5,7 +5,8 @@ namespace CastleFling.Bench;
 
 /// <summary>
 /// Frame-cost benchmarks: `dotnet run -c Release --project bench/CastleFling.Bench -- --filter '*'`.
-/// `-- --allocations [invaders] [frames]` lists where a busy field's steady frames allocate.
+/// `-- --allocations [invaders] [frames]` lists where a busy field's steady frames allocate;
+/// `-- --bot [rounds] [seeds] [normal|heroic|both] [player|noshop|nospells|newcomer|expert]` plays long bot games and prints the balance figures.
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,14 @@ public static class Program
             int invaders = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
             int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20000;
             AllocationProbe.Run(invaders, frames);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--bot")
+        {
+            int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30;
+            int seeds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 8;
+            BotRuns.Run(rounds, seeds, args.Length > 3 ? args[3] : "both", args.Length > 4 ? args[4] : "player");
             return;
         }
 

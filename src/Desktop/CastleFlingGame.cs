@@ -58,7 +58,7 @@ public sealed class CastleFlingGame : Microsoft.Xna.Framework.Game
         _platform = platform;
         _log = platform.Log;
         _window = new WindowMode(this, Title, _log, verticalSync: !options.Unlocked);
-        _capture = new FrameCapture(options.ScreenshotPath, options.RecordAudioPath, _log);
+        _capture = new FrameCapture(options.ScreenshotPath, options.RecordAudioPath, _log, options.ScreenshotWidth);
 
         // Unlocked: one game frame per frame drawn, as fast as they come, focused or not.
         IsFixedTimeStep = !options.Unlocked;

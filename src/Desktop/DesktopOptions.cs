@@ -15,6 +15,7 @@ public sealed class DesktopOptions
         "Options:\n" +
         "  --frames N            quit after N game frames (60 per second)\n" +
         "  --screenshot FILE     write the last frame drawn to FILE as PNG when the game closes\n" +
+        "  --screenshot-width N  scale that PNG down to N pixels across (64 to 7680)\n" +
         "  --data-dir DIR        keep saves and the log in DIR instead of the usual data folder\n" +
         "  --seed N              seed the game's random numbers, so that a run repeats exactly\n" +
         "  --input FILE          play a script of timed pointer, touch, key and axis actions\n" +
@@ -48,6 +49,9 @@ public sealed class DesktopOptions
     public int? Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The screenshot scaled down to this width, for small pictures.</summary>
+    public int? ScreenshotWidth { get; private set; }
 
     public string? DataDirectory { get; private set; }
 
@@ -147,6 +151,24 @@ public sealed class DesktopOptions
                     }
 
                     options.Frames = frames;
+                    break;
+                }
+
+                case "--screenshot-width":
+                {
+                    string? v = TakeValue(args, ref i, name, inlineValue, ref error);
+                    if (v == null)
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int width) || width < 64 || width > 7680)
+                    {
+                        error = $"--screenshot-width needs a width from 64 to 7680 pixels, not '{v}'.";
+                        return null;
+                    }
+
+                    options.ScreenshotWidth = width;
                     break;
                 }
 
@@ -294,6 +316,7 @@ public sealed class DesktopOptions
         var sb = new StringBuilder();
         Append(sb, "--frames", Frames?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--screenshot", ScreenshotPath);
+        Append(sb, "--screenshot-width", ScreenshotWidth?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--data-dir", DataDirectory);
         Append(sb, "--seed", Seed?.ToString(CultureInfo.InvariantCulture));
         Append(sb, "--start-round", StartRound?.ToString(CultureInfo.InvariantCulture));

@@ -69,6 +69,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--window", "1280", "--window")]
     [InlineData("--window", "10x10", "--window")]
     [InlineData("--screenshot", "", "--screenshot")]
+    [InlineData("--screenshot-width", "63", "--screenshot-width")]
+    [InlineData("--screenshot-width", "7681", "--screenshot-width")]
     [InlineData("--start-round", "0", "--start-round")]
     [InlineData("--start-round", "10001", "--start-round")]
     [InlineData("--crowd", "0", "--crowd")]

@@ -1,24 +1,33 @@
-using System.Numerics;
 using CastleFling.Engine.Rendering;
-using CastleFling.Engine.UI;
 using CastleFling.Engine.Video;
 
 namespace CastleFling.Content.Films;
 
-/// <summary>The game's films: the start-up film, the credits and how to play.</summary>
+/// <summary>
+/// The game's three films, made in code from its own drawn pictures. <c>picture</c> finds a
+/// picture by name (the game passes its art's lookup); a name it does not know shows as a plain
+/// rectangle rather than stopping the film.
+/// </summary>
 public static class GameFilms
 {
-    public static VideoClip Startup(Func<string, Sprite> picture) => Card("StartupFilm", "<b>Castle Fling</b>", 3f);
+    /// <summary>The title over the castle at dusk, as the game opens.</summary>
+    public static VideoClip Startup(Func<string, Sprite> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return StartupFilm.Create(picture);
+    }
 
-    public static VideoClip Credits(Func<string, Sprite> picture) => Card("CreditsFilm", "<b>Credits</b>", 6f);
+    /// <summary>The credits rolling over the castle by night; they end on the thanks, held to the last second.</summary>
+    public static VideoClip Credits(Func<string, Sprite> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return CreditsFilm.Create(picture);
+    }
 
-    public static VideoClip HowToPlay(Func<string, Sprite> picture) => Card("HowToPlayFilm", "<b>How to play</b>", 6f);
-
-    // Interim title cards until the films are authored.
-    private static VideoClip Card(string name, string title, float length) =>
-        new(name, length, stage =>
-        {
-            UIText text = stage.AddText("Title", title, new Vector2(960f, 540f), new Vector2(1600f, 160f), 120, Color.White);
-            stage.During(0f, 0.5f, t => text.Color = Color.White.WithAlpha(t));
-        });
+    /// <summary>How to play, lesson by lesson on the field, with a hand doing what the player does.</summary>
+    public static VideoClip HowToPlay(Func<string, Sprite> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return HowToPlayFilm.Create(picture);
+    }
 }

@@ -15,12 +15,14 @@ public sealed class FrameCapture
 {
     private readonly string? _screenshotPath;
     private readonly string? _recordingPath;
+    private readonly int? _screenshotWidth;
     private readonly PlatformLog _log;
     private bool _screenshotWritten;
 
-    public FrameCapture(string? screenshotPath, string? recordingPath, PlatformLog log)
+    public FrameCapture(string? screenshotPath, string? recordingPath, PlatformLog log, int? screenshotWidth = null)
     {
         _screenshotPath = screenshotPath;
+        _screenshotWidth = screenshotWidth;
         _recordingPath = recordingPath;
         _log = log;
         if (recordingPath != null)
@@ -59,7 +61,7 @@ public sealed class FrameCapture
         try
         {
             byte[] pixels = presenter.CaptureFrame(out int width, out int height);
-            Screenshot.WritePng(_screenshotPath, pixels, width, height);
+            Screenshot.WritePng(_screenshotPath, pixels, width, height, _screenshotWidth);
             int colors = Screenshot.CountColors(pixels);
             _log.Info(string.Create(
                 CultureInfo.InvariantCulture,

@@ -26,14 +26,14 @@ public static class Screenshot
     /// Writes the frame as an opaque PNG, creating the folder as needed; the file is replaced only
     /// once the whole image is written (<see cref="SafeFile"/>).
     /// </summary>
-    public static void WritePng(string path, ReadOnlySpan<byte> rgba, int width, int height)
+    public static void WritePng(string path, ReadOnlySpan<byte> rgba, int width, int height, int? targetWidth = null)
     {
-        byte[] png = EncodePng(rgba, width, height);
+        byte[] png = EncodePng(rgba, width, height, targetWidth);
         SafeFile.Write(path, stream => stream.Write(png));
     }
 
-    /// <summary>The frame as an opaque PNG.</summary>
-    public static byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>The frame as an opaque PNG, scaled down to <paramref name="targetWidth"/> pixels across when it is narrower than the frame.</summary>
+    public static byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height, int? targetWidth = null)
     {
         if (rgba.Length != width * height * 4)
         {
@@ -49,7 +49,18 @@ public static class Screenshot
 
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using SKImage image = SKImage.FromPixelCopy(info, opaque, width * 4);
-        using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
+        if (targetWidth is not int target || target >= width)
+        {
+            using SKData whole = image.Encode(SKEncodedImageFormat.Png, 100);
+            return whole.ToArray();
+        }
+
+        // A small picture for a page: scaled with mipmaps so thin outlines do not shimmer away.
+        int targetHeight = Math.Max(1, (int)Math.Round(height * (double)target / width));
+        using var surface = SKSurface.Create(new SKImageInfo(target, targetHeight, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        surface.Canvas.DrawImage(image, new SKRect(0, 0, target, targetHeight), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        using SKImage small = surface.Snapshot();
+        using SKData data = small.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
 }

@@ -22,7 +22,8 @@ public sealed class VideoPlayer : Component
 
     private VideoClip? _clip;
     private VideoStage? _stage;
-    private float _time;
+    // Kept in double: a float summing 1/60 s frames drifts by a frame over a long film.
+    private double _time;
     private bool _playing;
     private VideoAspectRatio _aspectRatio = VideoAspectRatio.FitInside;
 
@@ -71,7 +72,7 @@ public sealed class VideoPlayer : Component
     public bool IsPlaying => _playing;
 
     /// <summary>Seconds into the clip.</summary>
-    public float PlaybackTime => _time;
+    public float PlaybackTime => (float)_time;
 
     /// <summary>The stage showing the picture, or null when nothing is up.</summary>
     public VideoStage? Stage => _stage;
@@ -86,7 +87,7 @@ public sealed class VideoPlayer : Component
 
         TakeDown();
         _stage = BuildStage(World, _clip);
-        _time = 0f;
+        _time = 0d;
         _playing = true;
         _stage.Seek(0f);
     }
@@ -120,18 +121,18 @@ public sealed class VideoPlayer : Component
         float length = _clip.Length;
         if (_time < length - EndTolerance)
         {
-            _stage.Seek(_time);
+            _stage.Seek((float)_time);
             return;
         }
 
         if (IsLooping && length > 0f)
         {
-            _time = Math.Max(0f, _time - length);
+            _time = Math.Max(0d, _time - length);
             _stage.Seek(length);
             LoopPointReached?.Invoke(this);
             if (_playing && _stage != null)
             {
-                _stage.Seek(_time);
+                _stage.Seek((float)_time);
             }
 
             return;

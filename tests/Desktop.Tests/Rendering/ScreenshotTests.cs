@@ -45,4 +45,29 @@ public sealed class ScreenshotTests
             Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(64, 64, 36)]
+    [InlineData(128, 128, 72)]
+    [InlineData(400, 256, 144)]
+    public void A_smaller_width_scales_the_png_down_keeping_its_shape_and_colours(int asked, int width, int height)
+    {
+        // Left half red, right half blue, 256 x 144.
+        byte[] frame = new byte[256 * 144 * 4];
+        for (int y = 0; y < 144; y++)
+        {
+            for (int x = 0; x < 256; x++)
+            {
+                int i = ((y * 256) + x) * 4;
+                frame[i + (x < 128 ? 0 : 2)] = 255;
+                frame[i + 3] = 255;
+            }
+        }
+
+        using SKBitmap bmp = SKBitmap.Decode(Screenshot.EncodePng(frame, 256, 144, asked));
+
+        Assert.Equal((width, height), (bmp.Width, bmp.Height));
+        Assert.Equal(new SKColor(255, 0, 0, 255), bmp.GetPixel(2, height / 2));
+        Assert.Equal(new SKColor(0, 0, 255, 255), bmp.GetPixel(width - 3, height / 2));
+    }
 }

@@ -37,6 +37,25 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(1f, _title!.Color.A, 3);
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(48f)]
+    [InlineData(120f)]
+    public void A_long_film_ends_on_the_very_frame_its_length_is_reached(float length)
+    {
+        // Frame times summed in single precision drift past a whole frame over this long.
+        VideoPlayer player = Spawn(Film(length));
+        int ends = 0;
+        player.LoopPointReached += _ => ends++;
+        int frames = (int)MathF.Round(length * 60f);
+
+        _host.Step(frames - 1);
+        Assert.Equal(0, ends);
+
+        _host.Step(1);
+        Assert.Equal(1, ends);
+    }
+
     [Fact]
     public void Disabling_the_player_at_the_end_takes_the_picture_down()
     {

@@ -42,6 +42,7 @@ public static class GameArt
         DefenderArt.AddTo(sheet);
         ShopArt.AddTo(sheet);
         Spells.SpellArt.AddTo(sheet);
+        Films.FilmArt.AddTo(sheet);
         Menu.MenuArt.AddTo(sheet);
         Feedback.FeedbackArt.AddTo(sheet);
         return sheet.Build();
