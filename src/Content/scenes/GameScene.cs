@@ -102,6 +102,9 @@ public sealed class GameScene
     /// <summary>The towers the round shows recruits on; empty unless the options make them.</summary>
     public IReadOnlyList<TowerController> Towers { get; internal set; } = Array.Empty<TowerController>();
 
+    /// <summary>The field's feedback (depth order, arrows over thrown invaders, rising points); null without <see cref="SceneParts.Invaders"/>.</summary>
+    public Game.Feedback.FieldFeedback? Feedback { get; internal set; }
+
     /// <summary>The main menu the game opens on; null without <see cref="SceneParts.Menu"/>.</summary>
     public MainMenuDisplay? MainMenu { get; internal set; }
 

@@ -242,6 +242,7 @@ public sealed class GameData
 
         kills += KillUnit;
         AddPoints(points);
+        Feedback.RisingPoints.instance?.Show(invader.Transform.Position, points, baseModifier >= Lookups.Points.PitModifier);
 
         SunController.instance?.NotifyNewKills();
         ScoreDisplay.instance?.NotifyNewKills();

@@ -54,6 +54,7 @@ public class InvaderSpawner : Component
         if (renderer != null)
         {
             renderer.SortingOrder = (int)(-100f * spawnLocation.Y);
+            renderer.Color = Feedback.CrowdTint.For(number);
         }
 
         invader.Transform.Position = spawnLocation;

@@ -45,6 +45,7 @@ public static class GameArt
         Films.FilmArt.AddTo(sheet);
         Menu.MenuArt.AddTo(sheet);
         Settings.SettingsArt.AddTo(sheet);
+        Feedback.FeedbackArt.AddTo(sheet);
         return sheet.Build();
     }
 }

@@ -106,7 +106,12 @@ internal abstract class Humanoid : InvaderKindArt
         c.Restore();
     }
 
-    /// <summary>Held up by a finger: legs kicking, arms waving beside the head, eyes wide.</summary>
+    /// <summary>
+    /// Held up by a finger or flying: four key poses of a panic, legs pedalling (one kicked up
+    /// with the knee bent while the other hangs straight), the body twisting, the near arm swung
+    /// up with whatever it holds (<see cref="Pose.ToolHeld"/> is left on for the kind to place),
+    /// the far arm waving overhead, eyes wide and mouth open.
+    /// </summary>
     protected Pose FlailPose(int frame, float hipHeight)
     {
         float t = frame / 4f;
@@ -114,26 +119,30 @@ internal abstract class Humanoid : InvaderKindArt
         float c = Rig.Cos01(t);
         var pose = new Pose(Rig.Up(0f, hipHeight))
         {
-            Lean = 5f * s,
+            Lean = 9f * s,
             Face = Face.Scared,
             Mouth = Mouths.Open,
-            ToolHeld = false,
-            HeadTilt = -6f * c,
+            HeadTilt = -10f * c,
+            Turn = 6f * c,
             Phase = t,
         };
+        pose.Pivot = pose.Hip;
         Vector2 hip = pose.Hip;
-        float leg = (Thigh + Shin) * 0.8f;
-        pose.NearFoot = hip + (Rig.Dir(25f + (30f * s)) * leg);
-        pose.FarFoot = hip + (Rig.Dir(-20f - (30f * s)) * leg);
-        pose.NearFootTilt = 20f * s;
-        pose.FarFootTilt = -20f * s;
+        float leg = Thigh + Shin;
+        pose.NearFoot = hip + (Rig.Dir(22f + (38f * c) + (14f * s)) * (leg * (0.82f - (0.14f * c))));
+        pose.FarFoot = hip + (Rig.Dir(8f - (38f * c) - (14f * s)) * (leg * (0.82f + (0.14f * c))));
+        pose.NearFootTilt = -25f * c;
+        pose.FarFootTilt = 25f * c;
+
         Vector2 sh = Shoulder(pose, true);
         Vector2 fsh = Shoulder(pose, false);
-        // The near arm flaps out ahead of the face rather than across it.
-        pose.NearHand = sh + (Rig.Dir(82f + (20f * c)) * UpperArm) + (Rig.Dir(100f + (25f * s)) * LowerArm);
-        pose.FarHand = fsh + (Rig.Dir(-75f + (22f * c)) * UpperArm) + (Rig.Dir(-118f + (32f * s)) * LowerArm);
-        pose.NearElbow = -1f;
+        float arm = UpperArm + LowerArm;
+        pose.NearHand = sh + (Rig.Dir(112f - (22f * c) + (10f * s)) * (arm * (0.9f + (0.06f * s))));
+        pose.FarHand = fsh + (Rig.Dir(-160f + (38f * c)) * (arm * (0.85f + (0.12f * s))));
+        pose.NearElbow = 1f;
         pose.FarElbow = 1f;
+        pose.ToolGrip = pose.NearHand;
+        pose.ToolAngle = 160f - (25f * c) + (8f * s);
         return pose;
     }
 

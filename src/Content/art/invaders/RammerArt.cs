@@ -58,7 +58,7 @@ internal sealed class RammerArt : Humanoid
         InvaderClip.Walk => new FrameBox(128f, 128f, 162f, 4f),
         InvaderClip.Attack => new FrameBox(128f, 160f, 162f, 4f),
         InvaderClip.Stun => new FrameBox(128f, 140f, 178f, 4f),
-        InvaderClip.Flail => new FrameBox(128f, 30f, 160f, 8f),
+        InvaderClip.Flail => new FrameBox(130f, 120f, 290f, 8f),
         _ => new FrameBox(230f, 170f, 170f, 4f),
     };
 
@@ -69,7 +69,7 @@ internal sealed class RammerArt : Humanoid
             InvaderClip.Walk => WalkPose(frame),
             InvaderClip.Attack => AttackPose(frame),
             InvaderClip.Stun => RammerStun(frame),
-            InvaderClip.Flail => FlailPose(frame, HipHeight),
+            InvaderClip.Flail => RammerFlail(frame),
             _ => DiePose(frame, HipHeight, 24f),
         };
         pose.Clip = clip;
@@ -123,6 +123,17 @@ internal sealed class RammerArt : Humanoid
         // The ram sags until its head rests on the ground.
         pose.Turn *= 0.6f;
         Carry(ref pose, Shoulder(pose, true) + new Vector2(14f, 28f), 76.5f + (1.5f * Rig.Sin01(pose.Phase)));
+        return pose;
+    }
+
+    private Pose RammerFlail(int frame)
+    {
+        Pose pose = FlailPose(frame, HipHeight);
+
+        // He will not let go of the ram: both hands clutch it as it swings up and over.
+        float c = Rig.Cos01(pose.Phase);
+        float s = Rig.Sin01(pose.Phase);
+        Carry(ref pose, Shoulder(pose, true) + new Vector2(36f + (6f * s), 6f - (10f * c)), 158f - (10f * c) + (6f * s));
         return pose;
     }
 
@@ -197,7 +208,7 @@ internal sealed class RammerArt : Humanoid
 
     protected override void DrawHeld(Painter p, in Pose pose)
     {
-        if (pose.Clip is InvaderClip.Walk or InvaderClip.Attack or InvaderClip.Stun)
+        if (pose.Clip is InvaderClip.Walk or InvaderClip.Attack or InvaderClip.Stun or InvaderClip.Flail)
         {
             DrawRam(p, pose.ToolGrip, pose.ToolAngle);
             if (pose.Extra > 0f)
@@ -217,7 +228,7 @@ internal sealed class RammerArt : Humanoid
 
         if (pose.Clip == InvaderClip.Flail)
         {
-            Vector2 head = HeadCentre(pose);
+            Vector2 head = TurnedHead(pose);
             Figure.Drop(p, head + new Vector2(-26f, -12f + (6f * Rig.Sin01(pose.Phase))), 4f);
             Figure.Drop(p, head + new Vector2(27f, -18f - (6f * Rig.Cos01(pose.Phase))), 3.5f);
         }

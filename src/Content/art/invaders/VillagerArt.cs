@@ -45,7 +45,7 @@ internal sealed class VillagerArt : Humanoid
         InvaderClip.Walk => new FrameBox(50f, 108f, 160f, 4f),
         InvaderClip.Attack => new FrameBox(72f, 150f, 162f, 4f),
         InvaderClip.Stun => new FrameBox(60f, 66f, 180f, 4f),
-        InvaderClip.Flail => new FrameBox(62f, 66f, 170f, 8f),
+        InvaderClip.Flail => new FrameBox(72f, 130f, 250f, 8f),
         _ => new FrameBox(190f, 128f, 180f, 4f),
     };
 
@@ -229,7 +229,7 @@ internal sealed class VillagerArt : Humanoid
 
         if (pose.Clip == InvaderClip.Flail)
         {
-            Vector2 head = HeadCentre(pose);
+            Vector2 head = TurnedHead(pose);
             Figure.Drop(p, head + new Vector2(-27f, -14f + (6f * Rig.Sin01(pose.Phase))), 4f);
             Figure.Drop(p, head + new Vector2(28f, -20f - (6f * Rig.Cos01(pose.Phase))), 3.5f);
         }

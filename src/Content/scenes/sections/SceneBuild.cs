@@ -77,6 +77,7 @@ internal sealed class SceneBuild
         FieldSection.Build(this);
         CastleSection.Build(this);
         InvaderSection.Build(this);
+        FeedbackSection.Build(this);
         ExplosionSection.Build(this);
         RoundSection.Build(this);
         WeatherSection.Build(this);
