@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CastleFling.Bot;
+using CastleFling.Content.Scenes;
 
 namespace CastleFling.Bench;
 
@@ -53,6 +54,43 @@ public static class BotRuns
             });
             Console.WriteLine(Report((heroic ? "Heroic" : "Normal") + " (" + profile + ")", rounds, records));
         }
+    }
+
+    /// <summary>
+    /// One game of the player bot on the scene the window builds, its input kept as an input
+    /// script: the window, given the same seed, plays the same game from it.
+    /// </summary>
+    public static void WriteScript(int rounds, int seed, bool heroic, string path, string? defenders = null)
+    {
+        BotSettings settings = Profile("player", heroic, rounds, seed);
+        string folder = Path.Combine(Path.GetTempPath(), "castlefling-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Play(settings, seed, rounds, heroic, path, defenders, folder);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static void Play(BotSettings settings, int seed, int rounds, bool heroic, string path, string? defenders, string folder)
+    {
+        using var game = new BotGame(settings, seed: seed, dataFolder: folder, plainShapes: false);
+        if (defenders != null)
+        {
+            // As the window's --defenders: the menu's new game starts with them built.
+            game.Scene.NewGameSetup = (DefenderStart.Parse(defenders, out string? why) ?? throw new ArgumentException(why, nameof(defenders))).Apply;
+        }
+
+        var lines = new List<string> { "# The player bot, seed " + seed.ToString(CultureInfo.InvariantCulture) + (heroic ? ", heroic" : ", normal") + ", to the end of round " + rounds.ToString(CultureInfo.InvariantCulture) + "." };
+        game.Host.Input.Transcript = lines;
+        BotRecord record = game.Play(MaxFrames(rounds));
+        File.WriteAllLines(path, lines);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{lines.Count - 1} actions over {game.Host.Frame} frames; last round won {record.LastRoundWon}; written to {path}."));
     }
 
     /// <summary>Room for every round to be tried a few times at a few minutes each.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace CastleFling.Engine.Input;
@@ -19,6 +20,12 @@ public sealed class ScriptedInputSource : IInputSource
     private long _nextOrder;
 
     public InputCollector Collector => _collector;
+
+    /// <summary>
+    /// When set, every action scheduled from now on is also written here as a line of the desktop's
+    /// input script ("120 touch-down 1 960 540"), so a headless run can be replayed in the window.
+    /// </summary>
+    public List<string>? Transcript { get; set; }
 
     /// <summary>Actions and drags still to play or playing: what the schedule holds, not frames it covers.</summary>
     public int PendingCount
@@ -42,33 +49,47 @@ public sealed class ScriptedInputSource : IInputSource
         return this;
     }
 
-    public ScriptedInputSource PointerMove(int frame, Vector2 position) => At(frame, c => c.MouseMove(position));
+    public ScriptedInputSource PointerMove(int frame, Vector2 position)
+    {
+        Write(frame, "move", position);
+        return At(frame, c => c.MouseMove(position));
+    }
 
     public ScriptedInputSource PointerDown(int frame, Vector2 position, int button = 0) =>
-        At(frame, c =>
+        Write(frame, "down", position, ButtonName(button)).At(frame, c =>
         {
             c.MouseMove(position);
             c.MouseButton(button, true);
         });
 
     public ScriptedInputSource PointerUp(int frame, Vector2 position, int button = 0) =>
-        At(frame, c =>
+        Write(frame, "up", position, ButtonName(button)).At(frame, c =>
         {
             c.MouseMove(position);
             c.MouseButton(button, false);
         });
 
     /// <summary>Press at <paramref name="from"/> on one frame, move in a straight line, release on the last.</summary>
-    public ScriptedInputSource PointerDrag(int startFrame, int endFrame, Vector2 from, Vector2 to) =>
-        AddDrag(startFrame, endFrame, -1, from, to);
+    public ScriptedInputSource PointerDrag(int startFrame, int endFrame, Vector2 from, Vector2 to)
+    {
+        Transcript?.Add(string.Create(CultureInfo.InvariantCulture, $"{startFrame} drag {Number(from.X)} {Number(from.Y)} {Number(to.X)} {Number(to.Y)} {Math.Max(1, endFrame - startFrame)}"));
+        return AddDrag(startFrame, endFrame, -1, from, to);
+    }
 
-    public ScriptedInputSource TouchBegin(int frame, int fingerId, Vector2 position) => At(frame, c => c.FingerDown(fingerId, position));
+    public ScriptedInputSource TouchBegin(int frame, int fingerId, Vector2 position) =>
+        WriteFinger(frame, "touch-down", fingerId, position).At(frame, c => c.FingerDown(fingerId, position));
 
-    public ScriptedInputSource TouchMove(int frame, int fingerId, Vector2 position) => At(frame, c => c.FingerMove(fingerId, position));
+    public ScriptedInputSource TouchMove(int frame, int fingerId, Vector2 position) =>
+        WriteFinger(frame, "touch-move", fingerId, position).At(frame, c => c.FingerMove(fingerId, position));
 
-    public ScriptedInputSource TouchEnd(int frame, int fingerId, Vector2 position) => At(frame, c => c.FingerUp(fingerId, position));
+    public ScriptedInputSource TouchEnd(int frame, int fingerId, Vector2 position) =>
+        WriteFinger(frame, "touch-up", fingerId, position).At(frame, c => c.FingerUp(fingerId, position));
 
-    public ScriptedInputSource TouchCancel(int frame, int fingerId) => At(frame, c => c.FingerCancel(fingerId));
+    public ScriptedInputSource TouchCancel(int frame, int fingerId)
+    {
+        Transcript?.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} touch-cancel {fingerId}"));
+        return At(frame, c => c.FingerCancel(fingerId));
+    }
 
     /// <summary>A finger down at <paramref name="from"/>, moved in a straight line, lifted at <paramref name="to"/>.</summary>
     public ScriptedInputSource TouchDrag(int startFrame, int endFrame, int fingerId, Vector2 from, Vector2 to)
@@ -77,7 +98,12 @@ public sealed class ScriptedInputSource : IInputSource
         return AddDrag(startFrame, endFrame, fingerId, from, to);
     }
 
-    public ScriptedInputSource Axis(int frame, string name, float value) => At(frame, c => c.SetAxis(name, value));
+    public ScriptedInputSource Axis(int frame, string name, float value)
+    {
+        // The script names an axis without its spaces ("Button A" is ButtonA).
+        Transcript?.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} axis {name.Replace(" ", string.Empty, StringComparison.Ordinal)} {Number(value)}"));
+        return At(frame, c => c.SetAxis(name, value));
+    }
 
     /// <summary>Holds a named axis high from one frame and releases it on another.</summary>
     public ScriptedInputSource HoldAxis(int fromFrame, int untilFrame, string name)
@@ -86,9 +112,39 @@ public sealed class ScriptedInputSource : IInputSource
         return Axis(untilFrame, name, 0f);
     }
 
-    public ScriptedInputSource KeyDown(int frame, Key key) => At(frame, c => c.SetKey(key, true));
+    public ScriptedInputSource KeyDown(int frame, Key key)
+    {
+        Transcript?.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} key-down {key}"));
+        return At(frame, c => c.SetKey(key, true));
+    }
 
-    public ScriptedInputSource KeyUp(int frame, Key key) => At(frame, c => c.SetKey(key, false));
+    public ScriptedInputSource KeyUp(int frame, Key key)
+    {
+        Transcript?.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} key-up {key}"));
+        return At(frame, c => c.SetKey(key, false));
+    }
+
+    private static string Number(float value) => value.ToString("0.######", CultureInfo.InvariantCulture);
+
+    private static string ButtonName(int button) => button switch
+    {
+        0 => string.Empty,
+        1 => " right",
+        2 => " middle",
+        _ => " " + button.ToString(CultureInfo.InvariantCulture),
+    };
+
+    private ScriptedInputSource Write(int frame, string action, Vector2 at, string suffix = "")
+    {
+        Transcript?.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {action} {Number(at.X)} {Number(at.Y)}{suffix}"));
+        return this;
+    }
+
+    private ScriptedInputSource WriteFinger(int frame, string action, int finger, Vector2 at)
+    {
+        Transcript?.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {action} {finger} {Number(at.X)} {Number(at.Y)}"));
+        return this;
+    }
 
     public void Poll(InputState state, int frame)
     {

@@ -168,6 +168,7 @@ public sealed class ShopDisplay : Component
 
         ShopItemType type = level.Type;
         data.Points -= level.Cost;
+        Log.Info("Bought " + type + " for " + level.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture) + " points.");
         RefreshFading();
 
         SoundManager.instance?.PlayClip(_purchase, false, SoundManager.Volume);
