@@ -295,4 +295,33 @@ public sealed class InputScriptTests : IDisposable
             Assert.Equal(axis, InputScript.FindAxis(axis.Replace(" ", string.Empty, StringComparison.Ordinal).ToLowerInvariant()));
         }
     }
+
+    [Fact]
+    public void A_transcript_of_scheduled_input_parses_back_and_replays_the_same_frames()
+    {
+        using var recorded = new HeadlessHost();
+        var lines = new List<string>();
+        recorded.Input.Transcript = lines;
+        recorded.Input.PointerDown(1, new Vector2(960.25f, 540f)).PointerMove(2, new Vector2(970f, 560.5f)).PointerUp(3, new Vector2(980f, 600f));
+        recorded.Input.PointerDown(4, new Vector2(10f, 20f), button: 1).PointerUp(5, new Vector2(10f, 20f), button: 1);
+        recorded.Input.TouchBegin(2, 3, new Vector2(100f, 200f)).TouchMove(3, 3, new Vector2(150.125f, 210f)).TouchEnd(4, 3, new Vector2(160f, 220f));
+        recorded.Input.TouchBegin(5, 4, new Vector2(1f, 1f)).TouchCancel(6, 4);
+        recorded.Input.Axis(2, "Button A", 1f).Axis(4, "Button A", 0f);
+        recorded.Input.KeyDown(3, Key.Escape).KeyUp(4, Key.Escape);
+        recorded.Input.PointerDrag(6, 9, new Vector2(0f, 0f), new Vector2(30f, 60f));
+
+        Play(string.Join("\n", lines));
+
+        for (int frame = 0; frame < 11; frame++)
+        {
+            recorded.Step();
+            _host.Step();
+            InputState a = recorded.World.Input;
+            Assert.Equal(a.Touches, State.Touches);
+            Assert.Equal(a.PointerPosition, State.PointerPosition);
+            Assert.Equal((a.GetPointerButton(0), a.GetPointerButton(1)), (State.GetPointerButton(0), State.GetPointerButton(1)));
+            Assert.Equal(a.GetAxis("Button A"), State.GetAxis("Button A"));
+            Assert.Equal(a.GetKey(Key.Escape), State.GetKey(Key.Escape));
+        }
+    }
 }
