@@ -124,7 +124,7 @@ public class TowerController : Component
             Touch touch = touches[i];
             if (touch.Phase == TouchPhase.Began && router.IsTouching(touch.FingerId, SceneObject))
             {
-                Log.Info(SceneObject.Name + " tapped with " + GameData.instance.NumConverts.ToString(System.Globalization.CultureInfo.InvariantCulture) + " converts waiting.");
+                Log.Info(SceneObject.Name + " tapped; converts waiting: " + GameData.instance.NumConverts.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
                 OnActivation();
             }
         }
