@@ -69,8 +69,31 @@ public sealed class RisingPoints
 
         PointsPopup popup = Free();
         float size = GlyphScale * (tripled ? 1.35f : 1f);
-        popup.Show(new Vector3(feet.X, feet.Y + StartHeight, 0f), points, tripled, size, tripled ? PitTint : KillTint, _plus, _digits, _step);
+        popup.Show(new Vector3(OnScreen(feet.X, points, size), feet.Y + StartHeight, 0f), points, tripled, size, tripled ? PitTint : KillTint, _plus, _digits, _step);
         Pose(popup);
+    }
+
+    /// <summary>
+    /// The x a popup is centred on so the whole "+N" stays on screen: a death at the very edge
+    /// shows its points just inside it. The camera sits at the origin.
+    /// </summary>
+    private float OnScreen(float x, int points, float size)
+    {
+        if (_root.World?.Camera is not { } camera)
+        {
+            return x;
+        }
+
+        int glyphs = 2;
+        for (int rest = points; rest >= 10; rest /= 10)
+        {
+            glyphs++;
+        }
+
+        // Room for the pop, which swells a little past full size.
+        float half = 0.5f * _step * glyphs * size * 1.25f;
+        float edge = 0.5f * camera.VisibleWidth;
+        return edge > half ? Math.Clamp(x, half - edge, edge - half) : 0f;
     }
 
     /// <summary>Moves every popup on by <paramref name="deltaTime"/> seconds.</summary>

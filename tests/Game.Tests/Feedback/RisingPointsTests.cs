@@ -88,6 +88,39 @@ public sealed class RisingPointsTests
         Assert.All(scene.Scene.Feedback.Points.Popups, p => Assert.False(p.IsShowing));
     }
 
+    [Theory]
+    [InlineData(-50f, 120)]
+    [InlineData(50f, 120)]
+    [InlineData(-8.85f, 99999)]
+    [InlineData(0.5f, 12)]
+    public void Points_scored_at_or_past_an_edge_show_whole_just_inside_it(float x, int scored)
+    {
+        using var scene = new DefenderScene();
+        scene.Begin();
+        RisingPoints points = scene.Scene.Feedback!.Points;
+
+        points.Show(new Vector3(x, -2f, 0f), scored, tripled: false);
+        scene.Host.Step();
+
+        PointsPopup popup = points.Popups[0];
+        float edge = 0.5f * scene.Host.World.Camera.VisibleWidth;
+        for (int i = 0; i < popup.Root.Transform.ChildCount; i++)
+        {
+            SpriteRenderer glyph = popup.Root.Transform.GetChild(i).SceneObject.GetComponent<SpriteRenderer>()!;
+            if (glyph.Enabled && glyph.Sprite != null)
+            {
+                Assert.InRange(glyph.Bounds.Min.X, -edge, edge);
+                Assert.InRange(glyph.Bounds.Max.X, -edge, edge);
+            }
+        }
+
+        // Away from the edges it stays over the invader.
+        if (Math.Abs(x) < 1f)
+        {
+            Assert.Equal(x, popup.Root.Transform.Position.X, 3);
+        }
+    }
+
     [Fact]
     public void The_popup_reads_plus_and_the_digits_of_its_number_and_rises_and_fades_on_game_time()
     {
