@@ -36,7 +36,8 @@ internal static class PauseScreenSection
         ScreenPanels.Board(build, menu, panel, "Pause_Board", new Vector2(700f, 760f), Color.FromHex(0xB07A45), 0.5f);
         ScreenPanels.PopIn(panel);
         Transform board = panel.Transform.Find("Board")!;
-        Words(build, board, "Title", new Vector2(0f, 190f), 1.3f, TitleRed, "PAUSED");
+        // The title sits a little left so the settings gear has the corner to itself.
+        Words(build, board, "Title", new Vector2(build.Has(SceneParts.Settings) ? -45f : 0f, 190f), 1.3f, TitleRed, "PAUSED");
         var size = new Vector2(ScreenArt.WideButtonWidth, ScreenArt.ButtonHeight);
         ScreenPanels.Button(build, board, "Continue", "Button_Continue", new Vector2(0f, 50f), size, ScreenArt.Green, menu.Continue);
         ScreenPanels.Button(build, board, "Abandon", "Button_Abandon", new Vector2(0f, -78f), size, ScreenArt.Red, menu.AbandonGame);
@@ -45,7 +46,7 @@ internal static class PauseScreenSection
         {
             // A gear beside the title: the settings, over the paused round.
             var gear = new Vector2(SettingsArt.GearSize, SettingsArt.GearSize) * 0.8f;
-            ScreenPanels.Button(build, board, "Settings", "Settings_Gear", new Vector2(232f, 190f), gear, SettingsArt.Teal, static () => SettingsDisplay.instance?.ShowFromPause());
+            ScreenPanels.Button(build, board, "Settings", "Settings_Gear", new Vector2(240f, 190f), gear, SettingsArt.Teal, static () => SettingsDisplay.instance?.ShowFromPause());
         }
 
         BuildButton(build);
