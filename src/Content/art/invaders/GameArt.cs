@@ -42,10 +42,29 @@ public static class GameArt
         DefenderArt.AddTo(sheet);
         ShopArt.AddTo(sheet);
         Spells.SpellArt.AddTo(sheet);
-        Films.FilmArt.AddTo(sheet);
-        Menu.MenuArt.AddTo(sheet);
-        Settings.SettingsArt.AddTo(sheet);
         Feedback.FeedbackArt.AddTo(sheet);
-        return sheet.Build();
+
+        // The menus' and films' big pictures go into atlases of their own, so the round's sprites
+        // share as few atlases as they can and a frame of play needs fewer draw calls.
+        var menus = new SpriteSheet("MenuArt");
+        Films.FilmArt.AddTo(menus);
+        Menu.MenuArt.AddTo(menus);
+        Settings.SettingsArt.AddTo(menus);
+        return Join(sheet.Build(), menus.Build());
+    }
+
+    private static SpriteSet Join(SpriteSet first, SpriteSet second)
+    {
+        var atlases = new List<TextureAtlas>(first.Atlases);
+        atlases.AddRange(second.Atlases);
+        foreach (string name in second.Names)
+        {
+            if (first.Contains(name))
+            {
+                throw new InvalidOperationException("Two pictures are named '" + name + "'.");
+            }
+        }
+
+        return new SpriteSet(atlases);
     }
 }
