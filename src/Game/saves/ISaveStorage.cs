@@ -24,4 +24,24 @@ public interface ISaveStorage
     /// its temporary file); how many were removed. Storage whose writes leave nothing has nothing to do.
     /// </summary>
     int DeleteLeftoversOf(string name) => 0;
+
+    /// <summary>
+    /// Deletes <paramref name="name"/> if it is there; a file the disk will not let go of is left
+    /// behind, since a temporary file is never read once a whole file is in place and the next
+    /// write replaces it.
+    /// </summary>
+    void TryDelete(string name)
+    {
+        try
+        {
+            if (Exists(name))
+            {
+                Delete(name);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind; see above.
+        }
+    }
 }

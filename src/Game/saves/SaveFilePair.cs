@@ -115,8 +115,8 @@ internal sealed class SaveFilePair
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Nothing in place was touched; leave no half-written files behind.
-            TryDelete(MetaTemp);
-            TryDelete(AppTemp);
+            _storage.TryDelete(MetaTemp);
+            _storage.TryDelete(AppTemp);
             throw;
         }
 
@@ -230,20 +230,5 @@ internal sealed class SaveFilePair
         }
 
         return null;
-    }
-
-    private void TryDelete(string name)
-    {
-        try
-        {
-            if (_storage.Exists(name))
-            {
-                _storage.Delete(name);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind; the next write replaces it.
-        }
     }
 }

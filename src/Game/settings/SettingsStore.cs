@@ -58,7 +58,7 @@ public sealed class SettingsStore
             if (TryRead(_storage, FileName, false, out GameSettings current, out damage, out string? notes))
             {
                 IsCurrentGood = true;
-                TryDelete(TempName);
+                _storage.TryDelete(TempName);
                 return new SettingsLoad(current, SettingsSource.Current, null, null, notes);
             }
 
@@ -84,7 +84,7 @@ public sealed class SettingsStore
             return new SettingsLoad(interrupted, SettingsSource.InterruptedWrite, damage, keptAside, null);
         }
 
-        TryDelete(TempName);
+        _storage.TryDelete(TempName);
         if (TryRead(_storage, BackupName, false, out GameSettings backup, out _, out string? backupNotes))
         {
             return new SettingsLoad(backup, SettingsSource.Backup, damage, keptAside, backupNotes);
@@ -103,7 +103,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempName);
+            _storage.TryDelete(TempName);
             throw;
         }
 
@@ -166,20 +166,5 @@ public sealed class SettingsStore
         }
 
         return null;
-    }
-
-    private void TryDelete(string name)
-    {
-        try
-        {
-            if (_storage.Exists(name))
-            {
-                _storage.Delete(name);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Never read once a whole file is in place; the next write replaces it.
-        }
     }
 }
