@@ -46,7 +46,7 @@ internal static class SaveScreenSection
             board.Color = new Color(0.95f, 0.89f, 0.76f);
         }
 
-        display._titleDisplay = Words(build, t, "Title", new Vector2(0f, 300f), 1.4f, TitleGold);
+        display._titleDisplay = Words(build, t, "Title", new Vector2(0f, 282f), 1.4f, TitleGold);
 
         Sprite[] icons = new Sprite[PanelArt.SaveIconCount];
         for (int i = 0; i < icons.Length; i++)
