@@ -1,6 +1,7 @@
 using CastleFling.Engine.Scene;
 using CastleFling.Engine.UI;
 using CastleFling.Game.Presentation;
+using CastleFling.Game.Settings;
 
 namespace CastleFling.Game.Screens;
 
@@ -44,7 +45,7 @@ public sealed class PauseButton : Component, IPointerDownHandler
     /// <summary>A press on the button's own collider.</summary>
     public void OnPointerDown(PointerEvent e)
     {
-        if (PauseMenuDisplay.Instance is { IsVisible: true })
+        if (PauseMenuDisplay.Instance is { IsVisible: true } || SettingsDisplay.instance is { IsVisible: true })
         {
             return;
         }
@@ -62,7 +63,8 @@ public sealed class PauseButton : Component, IPointerDownHandler
 
     protected override void Update()
     {
-        bool menuVisible = PauseMenuDisplay.Instance is { IsVisible: true };
+        // The settings opened from the pause menu stand in for it: the button stays away under them.
+        bool menuVisible = PauseMenuDisplay.Instance is { IsVisible: true } || SettingsDisplay.instance is { IsVisible: true };
         if (!menuVisible && !IsShowing)
         {
             SetVisibility(true);

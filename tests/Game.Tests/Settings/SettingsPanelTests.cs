@@ -63,6 +63,10 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(_scene.Panel.IsVisible);
         Assert.False(_scene.Pause._root!.ActiveSelf);
 
+        // The corner button stays away under the panel, as it does under the pause menu.
+        _scene.Host.Step(20);
+        Assert.False(Game.Screens.PauseButton.instance!.IsShowing);
+
         Back(byButton);
 
         Assert.False(_scene.Panel.IsVisible);
