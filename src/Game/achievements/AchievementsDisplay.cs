@@ -86,9 +86,5 @@ public sealed class AchievementsDisplay : Component
         instance = this;
     }
 
-    private static void PlayClick()
-    {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
-    }
+    private static void PlayClick() => SoundManager.instance?.PlayUiClick();
 }

@@ -46,8 +46,7 @@ public sealed class SingleAchievementDisplay : Component, IPointerClickHandler
     /// <summary>The icon's button.</summary>
     public void WasClicked()
     {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
+        SoundManager.instance?.PlayUiClick();
         AchievementsDisplay.instance?.ReceiveClickedAchievement(SceneObject);
     }
 

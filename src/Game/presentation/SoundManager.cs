@@ -41,6 +41,9 @@ public class SoundManager : Component
 
     public SoundClip? UiClick => _uiClick;
 
+    /// <summary>The click every button and screen makes.</summary>
+    public void PlayUiClick() => PlayClip(_uiClick, false, Volume);
+
     /// <summary>A grab: one of the grunts, never the same one twice in a row.</summary>
     public void PlayGrab()
     {

@@ -182,9 +182,5 @@ public sealed class SaveLoadDisplay : Component
         return null;
     }
 
-    private static void PlayClick()
-    {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
-    }
+    private static void PlayClick() => SoundManager.instance?.PlayUiClick();
 }

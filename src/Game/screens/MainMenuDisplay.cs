@@ -356,11 +356,7 @@ public sealed class MainMenuDisplay : Component
         _sunRoot?.SetActive(!isMenu);
     }
 
-    private static void PlayClick()
-    {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
-    }
+    private static void PlayClick() => SoundManager.instance?.PlayUiClick();
 
     /// <summary>The menu's tabs: each a set of buttons and art shown together; tabs are numbered by their place.</summary>
     public sealed class MenuDefinition

@@ -50,8 +50,7 @@ public sealed class PauseButton : Component, IPointerDownHandler
             return;
         }
 
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
+        SoundManager.instance?.PlayUiClick();
         SetVisibility(!IsShowing);
         PauseMenuDisplay.Instance?.Show();
     }

@@ -165,9 +165,5 @@ public sealed class PauseMenuDisplay : Component
         _isPauseOwed = !focused;
     }
 
-    private static void PlayClick()
-    {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
-    }
+    private static void PlayClick() => SoundManager.instance?.PlayUiClick();
 }

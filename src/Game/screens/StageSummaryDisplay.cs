@@ -203,11 +203,7 @@ public sealed class StageSummaryDisplay : Component
         }
     }
 
-    private static void PlayClick()
-    {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
-    }
+    private static void PlayClick() => SoundManager.instance?.PlayUiClick();
 
     /// <summary>Back from the save screen or the gallery: the summary at its end, the tally skipped.</summary>
     private void ShowFinished()

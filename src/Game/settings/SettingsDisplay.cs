@@ -227,9 +227,5 @@ public sealed class SettingsDisplay : Component
         }
     }
 
-    private static void PlayClick()
-    {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
-    }
+    private static void PlayClick() => SoundManager.instance?.PlayUiClick();
 }

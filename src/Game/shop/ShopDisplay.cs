@@ -101,13 +101,12 @@ public sealed class ShopDisplay : Component
     /// <summary>The OK button: leaves the shop and begins the next round.</summary>
     public void Ok()
     {
-        SoundManager? sound = SoundManager.instance;
-        sound?.PlayClip(sound.UiClick, false, SoundManager.Volume);
+        SoundManager.instance?.PlayUiClick();
         _shopRoot?.SetActive(false);
 
         GameData.instance.StartNextRound();
         RoundManager.instance?.BeginRound(GameData.instance.GameLevel);
-        sound?.StopClip(_music);
+        SoundManager.instance?.StopClip(_music);
     }
 
     /// <summary>Describes an item on the panel and makes it the selected one; its button lights only if it was clicked.</summary>

@@ -122,10 +122,7 @@ public sealed class ShopItemDisplay : Component
             return;
         }
 
-        if (SoundManager.instance is { } sound)
-        {
-            sound.PlayClip(sound.UiClick, false, SoundManager.Volume);
-        }
+        SoundManager.instance?.PlayUiClick();
 
         if (_animator != null)
         {
