@@ -4,7 +4,7 @@ namespace CastleFling.Content.Scenes;
 
 /// <summary>
 /// Starts a new game at a given round on the scene's first frame, once every manager has woken:
-/// the way into a round while there is no main menu to start one.
+/// the developer's start (--start-round), which skips the films and the main menu.
 /// </summary>
 public sealed class NewGameStarter : Component
 {
